@@ -1,0 +1,263 @@
+namespace SpinPark.Engine.Core;
+
+/// <summary>
+/// A scene object: name, tag, layer, own active flag, one transform and an ordered list of components.
+/// A new object is detached: it runs nothing until it is put into a running scene and is active there.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = new(4);
+    private string name;
+    private bool activeSelf = true;
+
+    public GameObject(string name = "GameObject")
+        : this(new Transform(), name)
+    {
+    }
+
+    /// <summary>Creates the object as the last child of <paramref name="parent"/>, at local origin.</summary>
+    public GameObject(string name, Transform parent)
+        : this(name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Transform.SetParent(parent, worldPositionStays: false);
+    }
+
+    internal GameObject(Transform transform, string name)
+    {
+        this.name = name ?? string.Empty;
+        Transform = transform;
+        transform.Attach(this);
+        components.Add(transform);
+    }
+
+    public override string Name
+    {
+        get => name;
+        set => name = value ?? string.Empty;
+    }
+
+    public string Tag { get; set; } = Untagged;
+
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself, in all its ancestors, and part of a running scene.</summary>
+    public bool ActiveInHierarchy { get; internal set; }
+
+    /// <summary>The world whose scene holds this object; null while detached.</summary>
+    public World? World { get; internal set; }
+
+    public bool IsInScene => World is not null && !IsDestroyed;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+        {
+            return;
+        }
+
+        activeSelf = value;
+        World?.RefreshActivation(this);
+    }
+
+    /// <summary>Adds a component. In an active scene object it is created and enabled at once.</summary>
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent<T>(null);
+
+    /// <summary>Adds a component, configuring it before any engine callback reaches it.</summary>
+    public T AddComponent<T>(Action<T>? configure)
+        where T : Component, new()
+    {
+        if (typeof(T) == typeof(Transform) || typeof(Transform).IsAssignableFrom(typeof(T)))
+        {
+            LogError($"'{name}' already has its transform; a second one cannot be added.");
+            return (T)(Component)Transform;
+        }
+
+        if (BehaviourTraits.Of(typeof(T)).DisallowMultiple)
+        {
+            var existing = GetComponent<T>();
+            if (existing is not null)
+            {
+                LogError($"'{name}' already has a {typeof(T).Name}, and only one is allowed; the existing one is kept.");
+                return existing;
+            }
+        }
+
+        var component = new T();
+        component.Attach(this);
+        configure?.Invoke(component);
+        components.Add(component);
+        if (World is not null && ActiveInHierarchy)
+        {
+            World.DeliverActivation(this);
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T? component)
+        where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>The first <typeparamref name="T"/> on this object or its nearest ancestor that has one.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Depth first, this object included; inactive objects are skipped unless asked for.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !IsActiveInTree)
+        {
+            return null;
+        }
+
+        return FindInChildren<T>(this, includeInactive);
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !IsActiveInTree)
+        {
+            return;
+        }
+
+        CollectInChildren(this, results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public override string ToString() => name;
+
+    /// <summary>Active itself and in every ancestor, whether or not the tree is in a scene.</summary>
+    internal bool IsActiveInTree
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.GameObject.activeSelf)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    private static T? FindInChildren<T>(GameObject go, bool includeInactive)
+        where T : class
+    {
+        var c = go.GetComponent<T>();
+        if (c is not null)
+        {
+            return c;
+        }
+
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!includeInactive && !child.activeSelf)
+            {
+                continue;
+            }
+
+            var found = FindInChildren<T>(child, includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectInChildren<T>(GameObject go, List<T> results, bool includeInactive)
+        where T : class
+    {
+        go.GetComponents(results);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (includeInactive || child.activeSelf)
+            {
+                CollectInChildren(child, results, includeInactive);
+            }
+        }
+    }
+
+    private void LogError(string text) => (World ?? World.CurrentOrNull)?.Log.Error(text);
+}

@@ -1,0 +1,3 @@
+namespace SpinPark.Engine.Logging;
+
+public readonly record struct LogEntry(LogLevel Level, string Text, int Frame);

@@ -1,0 +1,8 @@
+namespace SpinPark.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
