@@ -44,7 +44,7 @@ public sealed partial class World
         var marked = RentList();
         for (int i = 0; i < newRoots.Count; i++)
         {
-            if (newRoots[i].World == this)
+            if (newRoots[i].World == this && newRoots[i].ActiveSelf && !newRoots[i].ActiveInHierarchy)
             {
                 MarkActive(newRoots[i], marked);
             }

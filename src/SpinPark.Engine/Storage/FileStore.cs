@@ -60,7 +60,7 @@ public sealed class FileStore : MemoryStore
                 Values[key] = value;
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Values.Clear();
             var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -100,11 +100,11 @@ public sealed class FileStore : MemoryStore
                 throw new FormatException($"entry \"{entry.Name}\" is not an object");
             }
 
-            if (v.TryGetProperty("int", out var i) && i.TryGetInt32(out int iv))
+            if (v.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv))
             {
                 result.Add((entry.Name, StoredValue.Of(iv)));
             }
-            else if (v.TryGetProperty("float", out var f) && f.TryGetSingle(out float fv))
+            else if (v.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out float fv))
             {
                 result.Add((entry.Name, StoredValue.Of(fv)));
             }
