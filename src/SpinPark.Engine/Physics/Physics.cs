@@ -11,17 +11,17 @@ public static class Physics
 
     public static Vector3 Gravity
     {
-        get => System?.Gravity ?? Vector3.Zero;
+        get => Current?.Gravity ?? Vector3.Zero;
         set
         {
-            if (System is { } s)
+            if (Current is { } s)
             {
                 s.Gravity = value;
             }
         }
     }
 
-    private static PhysicsSystem? System
+    private static PhysicsSystem? Current
     {
         get
         {
@@ -42,7 +42,7 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, LayerMask layerMask, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         hit = default;
-        return System?.Raycast(ray, out hit, maxDistance, layerMask, triggers) ?? false;
+        return Current?.Raycast(ray, out hit, maxDistance, layerMask, triggers) ?? false;
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
@@ -56,6 +56,6 @@ public static class Physics
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        return System?.RaycastAll(ray, results, maxDistance, layerMask, triggers) ?? 0;
+        return Current?.RaycastAll(ray, results, maxDistance, layerMask, triggers) ?? 0;
     }
 }
