@@ -38,9 +38,15 @@ internal sealed class JsonFields
             return null;
         }
 
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
-            if (!shape.Knows(property.Name))
+            if (!seen.Add(property.Name))
+            {
+                // Two values for one field would leave the reader to pick one silently.
+                diagnostics.Error(LevelDiagnostics.Child(path, property.Name), "the field once", "it given more than once");
+            }
+            else if (!shape.Knows(property.Name))
             {
                 var variant = shape.CaseVariantOf(property.Name);
                 diagnostics.Warning(

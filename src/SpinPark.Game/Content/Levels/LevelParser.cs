@@ -13,8 +13,6 @@ public static partial class LevelParser
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
-        // Two values for one field would leave the reader to pick one silently.
-        AllowDuplicateProperties = false,
     };
 
     public static LevelLoadResult Parse(string json, string fileName)
@@ -138,7 +136,9 @@ public static partial class LevelParser
             cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         }
 
-        message = (cut >= 0 ? message[..cut] : message).TrimEnd();
+        message = (cut >= 0 ? message[..cut] : message).TrimEnd()
+            .Replace(" Change the reader options.", "", StringComparison.Ordinal)
+            .Replace(", when isFinalBlock is true", "", StringComparison.Ordinal);
         return "a syntax error: " + message;
     }
 }
