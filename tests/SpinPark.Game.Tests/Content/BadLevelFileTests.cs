@@ -150,6 +150,22 @@ public class BadLevelFileTests
     }
 
     [Fact]
+    public void A_level_made_in_code_is_checked_by_the_same_rules_and_named_by_its_name()
+    {
+        var good = LevelLoader.Load(LevelFixture.Good, LevelFixture.FileName).Level!;
+        var rival = good.Queues[1] with { Rival = new RivalBehaviour(float.NaN, 1f) };
+        var made = good with { FileName = "", SequenceSpeed = 0f, Queues = [good.Queues[0], rival] };
+
+        var result = LevelValidator.Validate(made);
+
+        Assert.False(result.Succeeded);
+        Assert.Equal(
+            ["Fixture: sequenceSpeed: expected a number greater than 0, found 0", "Fixture: queues[1].difficulty: expected a number from 0 to 1, found NaN"],
+            result.Errors.Select(e => e.Message));
+        Assert.True(LevelValidator.Validate(good).Succeeded);
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_read_is_refused_not_thrown()
     {
         var result = LevelLoader.LoadFile(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "gone.json"));

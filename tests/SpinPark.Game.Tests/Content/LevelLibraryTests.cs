@@ -25,15 +25,16 @@ public sealed class LevelLibraryTests : IDisposable
     public void A_bad_file_is_logged_once_and_skipped_while_the_good_ones_load()
     {
         Write("level-01.json", Named("one"));
-        Write("level-02.json", LevelFixture.With("steps[0].slots", "[]"));
+        Write("level-02.json", LevelFixture.Change(LevelFixture.With("steps[0].slots", "[]"), "platform.colour", "\"#ffffff\""));
         Write("level-03.json", Named("three"));
 
         var levels = LevelLibrary.LoadDirectory(directory, log);
 
         Assert.Equal(["one", "three"], levels.Select(l => l.Name));
         Assert.Equal(["level-01.json", "level-03.json"], levels.Select(l => l.FileName));
-        var error = Assert.Single(capture.Errors);
-        Assert.Equal("level-02.json: steps[0].slots: expected at least one slot, found an empty list", error);
+        var entry = Assert.Single(capture.Entries);
+        Assert.Equal(LogLevel.Error, entry.Level);
+        Assert.Equal("level-02.json: steps[0].slots: expected at least one slot, found an empty list", entry.Text);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public static class LevelLibrary
 {
     /// <summary>
     /// The good levels of <paramref name="directory"/> in file-name order. Each refused file gets one error line
-    /// and is skipped; each warning gets its own line. No level files at all gives an empty list.
+    /// and is skipped; each warning of a kept level gets its own line. No level files at all gives an empty list.
     /// </summary>
     public static IReadOnlyList<LevelDefinition> LoadDirectory(string directory, Log log)
     {
@@ -21,19 +21,19 @@ public static class LevelLibrary
         var levels = new List<LevelDefinition>();
         foreach (var result in ReadDirectory(directory))
         {
+            if (!result.Succeeded)
+            {
+                // One line per refused file: its warnings would only bury the reason.
+                log.Error(result.ErrorMessage!);
+                continue;
+            }
+
             foreach (var warning in result.Warnings)
             {
                 log.Warning(warning.Message);
             }
 
-            if (result.Succeeded)
-            {
-                levels.Add(result.Level);
-            }
-            else
-            {
-                log.Error(result.ErrorMessage!);
-            }
+            levels.Add(result.Level);
         }
 
         return levels;

@@ -47,7 +47,7 @@ public static partial class LevelParser
             : null;
         return radius is null || slots is null || size is null
             ? null
-            : new StepDefinition(radius.Value, size.Value, slots);
+            : new StepDefinition(radius.Value, size.Value, Array.AsReadOnly(slots));
     }
 
     private static SlotSize? ReadSlotSize(JsonFields? fields)

@@ -67,8 +67,8 @@ public static partial class LevelParser
             rotation,
             rotationVector ?? LevelDefinition.DefaultRotationVector,
             platform,
-            steps,
-            queues,
+            Array.AsReadOnly(steps),
+            Array.AsReadOnly(queues),
             aiCars);
     }
 

@@ -12,7 +12,8 @@ public static class LevelValidator
     public static LevelLoadResult Validate(LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var diagnostics = new LevelDiagnostics(level.FileName);
+        // A level made in code has no file; its name then stands in for one in messages.
+        var diagnostics = new LevelDiagnostics(level.FileName.Length > 0 ? level.FileName : level.Name);
         Check(level, diagnostics);
         return diagnostics.Result(level);
     }
