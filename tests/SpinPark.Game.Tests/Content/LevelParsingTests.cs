@@ -108,22 +108,17 @@ public class LevelParsingTests
         Assert.Equal(Engine.Mathematics.Color.Black, ai.Look.WheelColor);
     }
 
-    [Fact]
-    public void An_unknown_field_is_a_warning_and_the_level_still_loads()
+    [Theory]
+    [InlineData("platform.colour", "\"#ffffff\"", "platform.colour", "unknown field, ignored")]
+    [InlineData("queues[0].difficulty", "0.5", "queues[0].difficulty", "only rival queues use this field; ignored for the player's queue")]
+    [InlineData("platform.radius", "4", "steps[0]", "the slots reach 4.3 units from the centre, past the platform's edge at 4")]
+    [InlineData("rotationVector", "[0, 0, 0]", "rotationVector", "is [0, 0, 0]: the platform will not turn")]
+    public void Odd_but_playable_values_are_warned_about_and_the_level_still_loads(string change, string value, string path, string text)
     {
-        var result = LevelLoader.Load(LevelFixture.With("platform.colour", "\"#ffffff\""), LevelFixture.FileName);
+        var result = LevelLoader.Load(LevelFixture.With(change, value), LevelFixture.FileName);
 
-        Assert.True(result.Succeeded);
-        var warning = Assert.Single(result.Warnings);
-        Assert.Equal("fixture.json: platform.colour: unknown field, ignored", warning.Message);
-    }
-
-    [Fact]
-    public void Rival_only_fields_on_the_player_queue_are_warned_about()
-    {
-        var result = LevelLoader.Load(LevelFixture.With("queues[0].difficulty", "0.5"), LevelFixture.FileName);
-
-        Assert.True(result.Succeeded);
-        Assert.Equal("queues[0].difficulty", Assert.Single(result.Warnings).Path);
+        Assert.True(result.Succeeded, result.ErrorMessage);
+        var warning = Assert.Single(result.Warnings, w => w.Path == path);
+        Assert.Equal($"fixture.json: {path}: {text}", warning.Message);
     }
 }
