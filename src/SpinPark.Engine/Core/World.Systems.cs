@@ -5,5 +5,7 @@ public sealed partial class World
 {
     private void AddDefaultSystems()
     {
+        AddSystem(new Input.InputSystem());
+        AddSystem(new UI.UISystem());
     }
 }
