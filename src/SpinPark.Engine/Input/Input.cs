@@ -18,6 +18,9 @@ public static class Input
     /// <summary>Screen pixels, origin at the bottom left, y up.</summary>
     public static Vector2 PointerPosition => Current?.PointerPosition ?? Vector2.Zero;
 
+    /// <summary>Some pointer change has been seen; before that the position means nothing.</summary>
+    public static bool HasPointer => Current?.HasPointer ?? false;
+
     public static Vector2 PointerDelta => Current?.PointerDelta ?? Vector2.Zero;
 
     public static int TouchCount => Current?.TouchCount ?? 0;

@@ -20,7 +20,11 @@ public sealed class InputSystem : EngineSystem
     private bool hasCarried;
     private Vector2 previousPosition;
 
-    /// <summary>Where changes come from; the host's queue, or a test's script. Null reads nothing.</summary>
+    /// <summary>
+    /// Where changes come from: at first an empty <see cref="QueuedInputSource"/> the host may push into, or
+    /// replace with its own queue or a test's script. Null reads nothing. A change held over for the next frame
+    /// is dropped when the source is replaced.
+    /// </summary>
     public IInputSource? Source
     {
         get => source;

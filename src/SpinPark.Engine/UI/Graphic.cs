@@ -41,8 +41,8 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>The root canvas found for this element when the draw list was last built.</summary>
-    internal Canvas? DrawCanvas { get; set; }
+    /// <summary>The root canvas this element was drawn under when the draw list was last built; its scale maps the rect to the screen.</summary>
+    public Canvas? DrawCanvas { get; internal set; }
 
     protected override void Awake() => _ = RectTransform;
 }

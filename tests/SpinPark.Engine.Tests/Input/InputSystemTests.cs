@@ -1,6 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Input;
+using SpinPark.Engine.Tests.Support;
 using InputFacade = SpinPark.Engine.Input.Input;
 
 namespace SpinPark.Engine.Tests.Input;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Tests.Input;
+using SpinPark.Engine.Tests.Support;
 using SpinPark.Engine.UI;
 
 namespace SpinPark.Engine.Tests.UI;

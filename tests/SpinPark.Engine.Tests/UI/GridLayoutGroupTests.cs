@@ -1,6 +1,6 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Tests.Input;
+using SpinPark.Engine.Tests.Support;
 using SpinPark.Engine.UI;
 
 namespace SpinPark.Engine.Tests.UI;

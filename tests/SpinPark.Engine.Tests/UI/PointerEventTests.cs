@@ -1,5 +1,5 @@
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Tests.Input;
+using SpinPark.Engine.Tests.Support;
 using SpinPark.Engine.UI;
 
 namespace SpinPark.Engine.Tests.UI;

@@ -1,6 +1,6 @@
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Engine.Tests.Input;
+namespace SpinPark.Engine.Tests.Support;
 
 internal static class LogProbe
 {
