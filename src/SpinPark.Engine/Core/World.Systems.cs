@@ -5,5 +5,9 @@ public sealed partial class World
 {
     private void AddDefaultSystems()
     {
+        // Input latches first so the interface sees this frame's pointer.
+        AddSystem(new Input.InputSystem());
+        AddSystem(new UI.UISystem());
+        AddSystem(new Physics.PhysicsSystem());
     }
 }
