@@ -5,5 +5,9 @@ public sealed partial class World
 {
     private void AddDefaultSystems()
     {
+        AddSystem(new Effects.RenderRegistry());
+        AddSystem(new Effects.ParticleSimulationSystem());
+        AddSystem(new Effects.DebugLines());
+        AddSystem(new Cameras.CameraSystem());
     }
 }
