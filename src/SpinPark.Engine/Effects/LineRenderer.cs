@@ -91,10 +91,16 @@ public sealed class LineRenderer : Behaviour
         positionCount = values.Length;
     }
 
-    public void SetPositions(List<Vector3> values)
+    public void SetPositions(IReadOnlyList<Vector3> values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(values));
+        EnsureCapacity(values.Count);
+        for (int i = 0; i < values.Count; i++)
+        {
+            positions[i] = values[i];
+        }
+
+        positionCount = values.Count;
     }
 
     /// <summary>Point <paramref name="index"/> in world space, whichever space the line is kept in.</summary>
