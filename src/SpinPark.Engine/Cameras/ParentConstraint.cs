@@ -9,7 +9,8 @@ namespace SpinPark.Engine.Cameras;
 /// callbacks and before the cameras. For each usable source i (alive, weight above 0, not this object or
 /// one of its descendants) with weight wᵢ, share sᵢ = wᵢ / Σw:
 /// position = Σ sᵢ · sourceᵢ.TransformPoint(translationOffsetᵢ) (the offset is in the source's local space,
-/// scale included); rotation = the weighted blend of sourceᵢ.Rotation · Euler(rotationOffsetᵢ).
+/// scale included); rotation = the weighted spherical blend of sourceᵢ.Rotation · Euler(rotationOffsetᵢ),
+/// folded in source order (exact for two sources: weights 1 and 3 turn three quarters of the way).
 /// With an overall <see cref="Weight"/> below 1 the result is blended from the rest pose
 /// (<see cref="TranslationAtRest"/>, <see cref="RotationAtRest"/>, local values). Without a usable source
 /// the object stays where it is.
@@ -123,7 +124,8 @@ public sealed class ParentConstraint : Behaviour
         }
 
         var position = Vector3.Zero;
-        var blend = default(Quaternion);
+        var rotation = Quaternion.Identity;
+        float counted = 0f;
         bool first = true;
         for (int i = 0; i < sources.Count; i++)
         {
@@ -133,22 +135,18 @@ public sealed class ParentConstraint : Behaviour
                 continue;
             }
 
-            float share = source.Weight / total;
             var t = source.SourceTransform!;
-            position += t.TransformPoint(translationOffsets[i]) * share;
+            position += t.TransformPoint(translationOffsets[i]) * (source.Weight / total);
             var q = t.Rotation * Rotations.Euler(rotationOffsets[i]);
 
-            // q and -q are one rotation; keep every term on the first one's side so they do not cancel.
-            if (!first && Quaternion.Dot(blend, q) < 0f)
-            {
-                q = -q;
-            }
-
-            blend += q * share;
+            // Folding each source in by its share of the weight so far turns at an even pace between two
+            // sources, and the blend does not depend on which way round q or -q was stored.
+            counted += source.Weight;
+            rotation = first ? q : Quaternion.Slerp(rotation, q, source.Weight / counted);
             first = false;
         }
 
-        var rotation = Quaternion.Normalize(blend);
+        rotation = Quaternion.Normalize(rotation);
         if (weight < 1f)
         {
             var parent = Transform.Parent;

@@ -77,4 +77,25 @@ public sealed class DebugLinesTests
         Assert.Equal(0, lines.Count);
         Assert.Single(world.Services.Capture.Entries, e => e.Text.Contains("must be finite", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Redrawing_lines_every_frame_reuses_their_room()
+    {
+        var world = new World();
+        var lines = world.RequireSystem<DebugLines>();
+        for (int i = 0; i < 10; i++)
+        {
+            lines.DrawLine(Vector3.Zero, Vector3.UnitX * i, Color.Green, 0.25f);
+            world.Tick(Frame);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            lines.DrawLine(Vector3.Zero, Vector3.UnitY, Color.Green, 0.25f);
+            world.Tick(Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
