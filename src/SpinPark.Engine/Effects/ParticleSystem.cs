@@ -191,14 +191,20 @@ public sealed class ParticleSystem : Behaviour
         bool local = SimulationSpace == SimulationSpace.Local;
         var origin = local ? Transform.Position : Vector3.Zero;
         var rotation = local ? Transform.Rotation : Quaternion.Identity;
-        var sizeCurve = SizeOverLifetime;
+        var size = SizeOverLifetime;
+        float sizeChange = size.End - size.Start;
         var gradient = ColorOverLifetime;
-        for (int i = 0; i < count; i++)
+        var tintStart = gradient.Start.ToVector4();
+        var tintChange = gradient.End.ToVector4() - tintStart;
+        var source = particles.AsSpan(0, count);
+        var target = liveView.AsSpan(0, count);
+        for (int i = 0; i < source.Length; i++)
         {
-            ref readonly var p = ref particles[i];
-            float t = p.Lifetime > 0f ? p.Age / p.Lifetime : 1f;
+            ref readonly var p = ref source[i];
+            float t = p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
             var position = local ? origin + Vector3.Transform(p.Position, rotation) : p.Position;
-            liveView[i] = new LiveParticle(position, p.StartSize * sizeCurve.Evaluate(t), ColorGradient.Multiply(p.StartColor, gradient.Evaluate(t)));
+            var tint = p.StartColor.ToVector4() * (tintStart + (tintChange * t));
+            target[i] = new LiveParticle(position, p.StartSize * (size.Start + (sizeChange * t)), Color.FromVector4(tint));
         }
 
         return liveView.AsSpan(0, count);
