@@ -23,6 +23,8 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
 
     private float fieldOfView = 60f;
+    private float nearClip = 0.3f;
+    private float farClip = 1000f;
     private CameraSystem? system;
 
     /// <summary>The first active camera tagged "MainCamera", or else the first active camera; null when there is none.</summary>
@@ -44,9 +46,19 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public float NearClip { get; set; } = 0.3f;
+    /// <summary>Distance of the near clip plane; above 0.</summary>
+    public float NearClip
+    {
+        get => nearClip;
+        set => nearClip = CheckClip(value, nearClip, "near");
+    }
 
-    public float FarClip { get; set; } = 1000f;
+    /// <summary>Distance of the far clip plane; kept beyond the near plane when the matrix is made.</summary>
+    public float FarClip
+    {
+        get => farClip;
+        set => farClip = CheckClip(value, farClip, "far");
+    }
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
@@ -75,7 +87,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>View to clip space (left-handed, depth 0 at the near plane to 1 at the far plane, w = view z).</summary>
     public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * Rotations.Deg2Rad, Aspect, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * Rotations.Deg2Rad, Aspect, nearClip, MathF.Max(farClip, nearClip * 1.001f));
 
     private CameraSystem? ScreenSystem => system ?? World?.GetSystem<CameraSystem>();
 
@@ -119,4 +131,15 @@ public sealed class Camera : Behaviour
     }
 
     protected override void OnDestroy() => system?.Unregister(this);
+
+    private float CheckClip(float value, float current, string which)
+    {
+        if (float.IsFinite(value) && value > 0f)
+        {
+            return value;
+        }
+
+        (World ?? Core.World.CurrentOrNull)?.Log.Warning($"A camera's {which} clip distance must be a finite number above 0; '{Name}' keeps {current} instead of {value}.");
+        return current;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
+using SpinPark.Engine.Services;
 
 namespace SpinPark.Engine.Effects;
 
@@ -13,6 +14,12 @@ public sealed class ParticleSimulationSystem : EngineSystem
     /// <summary>The acceleration a gravity modifier of 1 gives, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = DefaultGravity;
 
+    /// <summary>
+    /// Where the particles' random numbers come from; the world's own when null. Give effects a generator
+    /// of their own to keep them from moving the game's random sequence.
+    /// </summary>
+    public GameRandom? Random { get; set; }
+
     protected internal override void OnAnimate(float scaledDelta, float unscaledDelta)
     {
         registry ??= World.GetSystem<RenderRegistry>();
@@ -21,7 +28,7 @@ public sealed class ParticleSimulationSystem : EngineSystem
             return;
         }
 
-        var random = World.Random;
+        var random = Random ?? World.Random;
         var systems = registry.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
         {

@@ -166,8 +166,9 @@ public sealed class ParticleSystem : Behaviour
         }
 
         EnsureBuffers();
-        var random = EngineWorld.Random;
-        var gravity = SimulationGravity(EngineWorld.GetSystem<ParticleSimulationSystem>()?.Gravity ?? ParticleSimulationSystem.DefaultGravity, Transform.Rotation);
+        var simulation = EngineWorld.GetSystem<ParticleSimulationSystem>();
+        var random = simulation?.Random ?? EngineWorld.Random;
+        var gravity = SimulationGravity(simulation?.Gravity ?? ParticleSimulationSystem.DefaultGravity, Transform.Rotation);
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         lastEmitterPosition = position;

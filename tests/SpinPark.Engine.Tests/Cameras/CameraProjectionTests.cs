@@ -135,4 +135,20 @@ public sealed class CameraProjectionTests
         Assert.Equal(1080, camera.PixelHeight);
         Assert.Contains(world.Services.Capture.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("is not possible", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Clip_distances_that_would_break_the_projection_are_refused_or_kept_apart()
+    {
+        var (world, camera) = Spawn(1080, 1920, Vector3.Zero, Vector3.Zero);
+
+        camera.NearClip = 0f;
+        camera.FarClip = float.PositiveInfinity;
+        Assert.Equal(0.3f, camera.NearClip);
+        Assert.Equal(1000f, camera.FarClip);
+        Assert.Equal(2, world.Services.Capture.Entries.Count(e => e.Level == LogLevel.Warning));
+
+        camera.FarClip = 0.1f;
+        var clip = Vector4.Transform(new Vector4(0f, 0f, 0.3f, 1f), camera.ProjectionMatrix);
+        Assert.Equal(0f, clip.Z / clip.W, 3);
+    }
 }
