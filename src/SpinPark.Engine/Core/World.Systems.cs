@@ -9,5 +9,9 @@ public sealed partial class World
         AddSystem(new Input.InputSystem());
         AddSystem(new UI.UISystem());
         AddSystem(new Physics.PhysicsSystem());
+        AddSystem(new Effects.RenderRegistry());
+        AddSystem(new Effects.ParticleSimulationSystem());
+        AddSystem(new Effects.DebugLines());
+        AddSystem(new Cameras.CameraSystem());
     }
 }
