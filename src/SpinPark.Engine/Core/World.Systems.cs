@@ -9,6 +9,7 @@ public sealed partial class World
         AddSystem(new Input.InputSystem());
         AddSystem(new UI.UISystem());
         AddSystem(new Physics.PhysicsSystem());
+        AddSystem(new Physics.ColliderPointerSystem());
         AddSystem(new Effects.RenderRegistry());
         AddSystem(new Effects.ParticleSimulationSystem());
         AddSystem(new Effects.DebugLines());
