@@ -9,4 +9,7 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>The 0-based level number, stored under "Level"; the screen shows it plus one.</summary>
     public int level;
+
+    /// <summary>The container on the current level copy's root.</summary>
+    public Level.LevelContainer? currentLevelContainer;
 }
