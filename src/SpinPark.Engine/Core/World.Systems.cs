@@ -5,5 +5,6 @@ public sealed partial class World
 {
     private void AddDefaultSystems()
     {
+        AddSystem(new Tweening.TweenSystem());
     }
 }
