@@ -18,6 +18,9 @@ public readonly struct TweenHandle : ITweenHandle, IEquatable<TweenHandle>
 
     TweenHandle ITweenHandle.Handle => this;
 
+    /// <summary>The pooled object this handle was made for, live or not.</summary>
+    internal Tween? Referenced => tween;
+
     /// <summary>The tween, while this handle still names it.</summary>
     internal Tween? Live => tween is not null && tween.Version == version && tween.Life == TweenLife.Active ? tween : null;
 
