@@ -12,6 +12,7 @@ internal sealed class JumpTweener : Tweener
     internal float Height;
     internal int Count = 1;
     private Vector3 start;
+    private Vector3 end;
     private Vector3 change;
 
     internal override string Kind => "jump";
@@ -19,13 +20,14 @@ internal sealed class JumpTweener : Tweener
     internal override void Startup()
     {
         start = World ? Transform.Position : Transform.LocalPosition;
-        change = (Relative ? start + EndValue : EndValue) - start;
+        end = Relative ? start + EndValue : EndValue;
+        change = end - start;
     }
 
     internal override void Recycle()
     {
         Transform = null!;
-        EndValue = start = change = default;
+        EndValue = start = end = change = default;
         Height = 0f;
         Count = 1;
         var system = System;
@@ -35,7 +37,7 @@ internal sealed class JumpTweener : Tweener
 
     protected override void Apply(float eased, int increments)
     {
-        var v = start + (change * (increments + eased));
+        var v = eased == 1f && increments == 0 ? end : start + (change * (increments + eased));
         float hops = eased * Count;
         float phase = hops - MathF.Floor(hops);
         if (eased > 0f && eased < 1f)

@@ -11,6 +11,7 @@ internal sealed class TransformVectorTweener : Tweener
     internal AxisMask Axes;
     internal Vector3 EndValue;
     private Vector3 start;
+    private Vector3 end;
     private Vector3 change;
 
     internal override string Kind => "transform";
@@ -18,7 +19,7 @@ internal sealed class TransformVectorTweener : Tweener
     internal override void Startup()
     {
         start = Read();
-        var end = EndValue;
+        end = EndValue;
         switch (Axes)
         {
             case AxisMask.X:
@@ -45,7 +46,7 @@ internal sealed class TransformVectorTweener : Tweener
     internal override void Recycle()
     {
         Transform = null!;
-        start = change = EndValue = default;
+        start = end = change = EndValue = default;
         Axes = AxisMask.All;
         var system = System;
         ClearCommon();
@@ -54,7 +55,8 @@ internal sealed class TransformVectorTweener : Tweener
 
     protected override void Apply(float eased, int increments)
     {
-        var v = start + (change * (increments + eased));
+        // Landing exactly on the end value, not an ulp beside it.
+        var v = eased == 1f && increments == 0 ? end : start + (change * (increments + eased));
         if (Snapping)
         {
             v = new Vector3(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));

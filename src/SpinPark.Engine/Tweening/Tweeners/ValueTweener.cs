@@ -15,6 +15,7 @@ internal sealed class ValueTweener<T, TMath> : Tweener
     internal T EndValue;
     internal TweenPool<ValueTweener<T, TMath>> Pool = null!;
     private T start;
+    private T end;
     private T change;
 
     internal override string Kind => "value";
@@ -22,7 +23,7 @@ internal sealed class ValueTweener<T, TMath> : Tweener
     internal override void Startup()
     {
         start = Getter is not null ? Getter() : TargetGetter!(Target!);
-        var end = Relative ? TMath.Add(start, EndValue) : EndValue;
+        end = Relative ? TMath.Add(start, EndValue) : EndValue;
         change = TMath.Subtract(end, start);
     }
 
@@ -32,7 +33,7 @@ internal sealed class ValueTweener<T, TMath> : Tweener
         Setter = null;
         TargetGetter = null;
         TargetSetter = null;
-        EndValue = start = change = default;
+        EndValue = start = end = change = default;
         var pool = Pool;
         ClearCommon();
         pool.Return(this);
@@ -40,7 +41,8 @@ internal sealed class ValueTweener<T, TMath> : Tweener
 
     protected override void Apply(float eased, int increments)
     {
-        var v = TMath.Evaluate(start, change, increments + eased);
+        // Landing exactly on the end value, not an ulp beside it.
+        var v = eased == 1f && increments == 0 ? end : TMath.Evaluate(start, change, increments + eased);
         if (Snapping)
         {
             v = TMath.Snap(v);
