@@ -4,7 +4,7 @@ namespace SpinPark.Engine.Tweening;
 /// The standard easing curves. <see cref="Unset"/> means "the game-wide default"
 /// (<see cref="TweenSystem.DefaultEase"/>, out-quad unless the game changes it).
 /// </summary>
-public enum Ease
+public enum Ease : byte
 {
     Unset,
     Linear,

@@ -7,6 +7,7 @@ namespace SpinPark.Engine.Tweening;
 public sealed class EaseCurve
 {
     private readonly EaseKey[] keys;
+    private Func<float, float>? function;
 
     public EaseCurve(params EaseKey[] keys)
     {
@@ -27,6 +28,9 @@ public sealed class EaseCurve
     public static EaseCurve EaseInOut() => new(new EaseKey(0f, 0f), new EaseKey(1f, 1f));
 
     public IReadOnlyList<EaseKey> Keys => keys;
+
+    /// <summary>The curve as an ease function, made once.</summary>
+    internal Func<float, float> Function => function ??= Evaluate;
 
     public float Evaluate(float t)
     {

@@ -1,7 +1,7 @@
 namespace SpinPark.Engine.Tweening;
 
 /// <summary>The axis a look-at tween may turn about.</summary>
-public enum LookAxis
+public enum LookAxis : byte
 {
     /// <summary>Turn freely so that the forward axis points straight at the target.</summary>
     Free,

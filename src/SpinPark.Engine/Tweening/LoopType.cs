@@ -1,7 +1,7 @@
 namespace SpinPark.Engine.Tweening;
 
 /// <summary>How a looping tween starts its next loop.</summary>
-public enum LoopType
+public enum LoopType : byte
 {
     /// <summary>Each loop starts again from the start values.</summary>
     Restart,

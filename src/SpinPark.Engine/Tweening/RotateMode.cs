@@ -1,7 +1,7 @@
 namespace SpinPark.Engine.Tweening;
 
 /// <summary>How a rotation tween travels to its Euler angles.</summary>
-public enum RotateMode
+public enum RotateMode : byte
 {
     /// <summary>The shortest way between the two orientations (never more than 180 degrees).</summary>
     Shortest,

@@ -28,7 +28,6 @@ internal abstract class Tween
     internal LoopType LoopType;
     internal Ease Ease;
     internal Func<float, float>? EaseFunction;
-    internal EaseCurve? EaseCurve;
     internal bool Relative;
     internal bool Snapping;
     internal bool UnscaledTime;
@@ -46,11 +45,7 @@ internal abstract class Tween
     internal int IncrementBase;
     internal int Restarts;
 
-    internal TweenCallback StartCallback;
-    internal TweenCallback UpdateCallback;
-    internal TweenCallback StepCompleteCallback;
-    internal TweenCallback CompleteCallback;
-    internal TweenCallback KillCallback;
+    internal TweenCallbacks? Callbacks;
 
     /// <summary>Delay plus every loop; what the tween occupies inside a sequence.</summary>
     internal float FullDuration => Delay + (Duration * Math.Max(1, Loops));
@@ -68,6 +63,8 @@ internal abstract class Tween
         Playing = true;
     }
 
+    internal TweenCallbacks EnsureCallbacks() => Callbacks ??= System.RentCallbacks();
+
     internal void SetTarget(object? target)
     {
         Target = target;
@@ -76,12 +73,7 @@ internal abstract class Tween
 
     internal float EvaluateEase(float t)
     {
-        if (EaseFunction is not null)
-        {
-            return EaseFunction(t);
-        }
-
-        return EaseCurve is not null ? EaseCurve.Evaluate(t) : Eases.Evaluate(Ease, t);
+        return EaseFunction is null ? Eases.Evaluate(Ease, t) : EaseFunction(t);
     }
 
     /// <summary>Reads the start values (the first update after the delay).</summary>
@@ -165,7 +157,7 @@ internal abstract class Tween
                 return;
             }
 
-            StepCompleteCallback.Invoke(System, "OnStepComplete");
+            Callbacks?.StepComplete.Invoke(System, "OnStepComplete");
             if (Version != v || Complete || Restarts != r)
             {
                 // Killed, completed or restarted from inside the callback.
@@ -191,7 +183,7 @@ internal abstract class Tween
         RenderAt(LoopIndex, Position);
         if (Version == v)
         {
-            UpdateCallback.Invoke(System, "OnUpdate");
+            Callbacks?.Update.Invoke(System, "OnUpdate");
         }
     }
 
@@ -243,7 +235,7 @@ internal abstract class Tween
                 return;
             }
 
-            StepCompleteCallback.Invoke(System, "OnStepComplete");
+            Callbacks?.StepComplete.Invoke(System, "OnStepComplete");
             if (Version != v)
             {
                 return;
@@ -265,15 +257,15 @@ internal abstract class Tween
             return;
         }
 
-        UpdateCallback.Invoke(System, "OnUpdate");
+        Callbacks?.Update.Invoke(System, "OnUpdate");
         bool atEnd = target == loops - 1 && (Duration <= 0f || pos >= Duration);
         if (atEnd && !Complete && Version == v)
         {
             Complete = true;
-            StepCompleteCallback.Invoke(System, "OnStepComplete");
+            Callbacks?.StepComplete.Invoke(System, "OnStepComplete");
             if (Version == v)
             {
-                CompleteCallback.Invoke(System, "OnComplete");
+                Callbacks?.Complete.Invoke(System, "OnComplete");
             }
         }
         else if (!atEnd)
@@ -318,7 +310,7 @@ internal abstract class Tween
 
         Complete = true;
         int r = Restarts;
-        CompleteCallback.Invoke(System, "OnComplete");
+        Callbacks?.Complete.Invoke(System, "OnComplete");
         if (Version == v && Complete && Restarts == r && AutoKill)
         {
             KillNow();
@@ -351,7 +343,7 @@ internal abstract class Tween
         Version++;
         Playing = false;
         KillChildren();
-        KillCallback.Invoke(System, "OnKill");
+        Callbacks?.Kill.Invoke(System, "OnKill");
         System.NoteKilled();
     }
 
@@ -368,7 +360,6 @@ internal abstract class Tween
         LoopType = LoopType.Restart;
         Ease = Ease.Linear;
         EaseFunction = null;
-        EaseCurve = null;
         Relative = false;
         Snapping = false;
         UnscaledTime = false;
@@ -383,11 +374,12 @@ internal abstract class Tween
         LoopIndex = 0;
         IncrementBase = 0;
         Restarts = 0;
-        StartCallback.Clear();
-        UpdateCallback.Clear();
-        StepCompleteCallback.Clear();
-        CompleteCallback.Clear();
-        KillCallback.Clear();
+        if (Callbacks is not null)
+        {
+            Callbacks.Clear();
+            System.ReturnCallbacks(Callbacks);
+            Callbacks = null;
+        }
     }
 
     private bool EnsureStarted(int v)
@@ -405,7 +397,7 @@ internal abstract class Tween
         if (!StartFired)
         {
             StartFired = true;
-            StartCallback.Invoke(System, "OnStart");
+            Callbacks?.Start.Invoke(System, "OnStart");
             if (Version != v)
             {
                 return false;
@@ -417,20 +409,20 @@ internal abstract class Tween
 
     private void Finish(int v, int r)
     {
-        UpdateCallback.Invoke(System, "OnUpdate");
+        Callbacks?.Update.Invoke(System, "OnUpdate");
         if (Version != v)
         {
             return;
         }
 
-        StepCompleteCallback.Invoke(System, "OnStepComplete");
+        Callbacks?.StepComplete.Invoke(System, "OnStepComplete");
         if (Version != v || Restarts != r)
         {
             return;
         }
 
         Complete = true;
-        CompleteCallback.Invoke(System, "OnComplete");
+        Callbacks?.Complete.Invoke(System, "OnComplete");
         if (Version == v && Complete && Restarts == r && AutoKill)
         {
             KillNow();

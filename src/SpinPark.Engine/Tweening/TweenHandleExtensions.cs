@@ -16,7 +16,6 @@ public static class TweenHandleExtensions
         {
             t.Ease = ease == Ease.Unset ? (t is Sequence ? Ease.Linear : t.System.DefaultEase) : ease;
             t.EaseFunction = null;
-            t.EaseCurve = null;
         }
 
         return handle;
@@ -36,7 +35,6 @@ public static class TweenHandleExtensions
             }
 
             t.EaseFunction = ease;
-            t.EaseCurve = null;
         }
 
         return handle;
@@ -54,8 +52,7 @@ public static class TweenHandleExtensions
                 return handle;
             }
 
-            t.EaseCurve = curve;
-            t.EaseFunction = null;
+            t.EaseFunction = curve.Function;
         }
 
         return handle;
@@ -169,28 +166,28 @@ public static class TweenHandleExtensions
     public static T OnStart<T>(this T handle, Action? callback)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.StartCallback.Set(callback);
+        handle.Handle.Live?.EnsureCallbacks().Start.Set(callback);
         return handle;
     }
 
     public static T OnStart<T>(this T handle, Action<object?> callback, object? state)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.StartCallback.Set(callback, state);
+        handle.Handle.Live?.EnsureCallbacks().Start.Set(callback, state);
         return handle;
     }
 
     public static T OnUpdate<T>(this T handle, Action? callback)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.UpdateCallback.Set(callback);
+        handle.Handle.Live?.EnsureCallbacks().Update.Set(callback);
         return handle;
     }
 
     public static T OnUpdate<T>(this T handle, Action<object?> callback, object? state)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.UpdateCallback.Set(callback, state);
+        handle.Handle.Live?.EnsureCallbacks().Update.Set(callback, state);
         return handle;
     }
 
@@ -198,42 +195,42 @@ public static class TweenHandleExtensions
     public static T OnStepComplete<T>(this T handle, Action? callback)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.StepCompleteCallback.Set(callback);
+        handle.Handle.Live?.EnsureCallbacks().StepComplete.Set(callback);
         return handle;
     }
 
     public static T OnStepComplete<T>(this T handle, Action<object?> callback, object? state)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.StepCompleteCallback.Set(callback, state);
+        handle.Handle.Live?.EnsureCallbacks().StepComplete.Set(callback, state);
         return handle;
     }
 
     public static T OnComplete<T>(this T handle, Action? callback)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.CompleteCallback.Set(callback);
+        handle.Handle.Live?.EnsureCallbacks().Complete.Set(callback);
         return handle;
     }
 
     public static T OnComplete<T>(this T handle, Action<object?> callback, object? state)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.CompleteCallback.Set(callback, state);
+        handle.Handle.Live?.EnsureCallbacks().Complete.Set(callback, state);
         return handle;
     }
 
     public static T OnKill<T>(this T handle, Action? callback)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.KillCallback.Set(callback);
+        handle.Handle.Live?.EnsureCallbacks().Kill.Set(callback);
         return handle;
     }
 
     public static T OnKill<T>(this T handle, Action<object?> callback, object? state)
         where T : struct, ITweenHandle
     {
-        handle.Handle.Live?.KillCallback.Set(callback, state);
+        handle.Handle.Live?.EnsureCallbacks().Kill.Set(callback, state);
         return handle;
     }
 

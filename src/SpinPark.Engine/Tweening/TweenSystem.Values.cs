@@ -44,7 +44,7 @@ public sealed partial class TweenSystem
 
     private TweenHandle Value<T, TMath>(TweenPool<ValueTweener<T, TMath>> pool, Func<T> getter, Action<T> setter, T endValue, float duration)
         where T : struct
-        where TMath : struct, ITweenValue<T>
+        where TMath : struct, ITweenValue<T, TMath>
     {
         if (getter is null || setter is null)
         {
@@ -53,16 +53,14 @@ public sealed partial class TweenSystem
         }
 
         var t = Start(pool, duration, null);
-        t.Pool = pool;
-        t.Getter = getter;
-        t.Setter = setter;
+        t.Bind(getter, setter);
         t.EndValue = endValue;
         return new TweenHandle(t);
     }
 
     private TweenHandle Value<T, TMath>(TweenPool<ValueTweener<T, TMath>> pool, object target, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
         where T : struct
-        where TMath : struct, ITweenValue<T>
+        where TMath : struct, ITweenValue<T, TMath>
     {
         if (target is null || getter is null || setter is null)
         {
@@ -71,9 +69,7 @@ public sealed partial class TweenSystem
         }
 
         var t = Start(pool, duration, target);
-        t.Pool = pool;
-        t.TargetGetter = getter;
-        t.TargetSetter = setter;
+        t.Bind(getter, setter);
         t.EndValue = endValue;
         return new TweenHandle(t);
     }

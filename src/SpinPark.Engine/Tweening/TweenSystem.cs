@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
 using SpinPark.Engine.Tweening.Tweeners;
@@ -20,6 +21,7 @@ public sealed partial class TweenSystem : EngineSystem
 
     private readonly List<Tween> active = new(256);
     private readonly Stack<TweenWait> waits = new();
+    private readonly Stack<TweenCallbacks> callbackSets = new();
     private Ease defaultEase = Ease.OutQuad;
     private bool needsCompaction;
 
@@ -72,6 +74,9 @@ public sealed partial class TweenSystem : EngineSystem
             return n;
         }
     }
+
+    /// <summary>Entries of the update list, dead ones included until the end of the frame; cheap to read.</summary>
+    internal int ListedCount => active.Count;
 
     /// <summary>The tween system of <paramref name="world"/>, cached for the world last asked for on this thread.</summary>
     public static TweenSystem Of(World world)
@@ -166,10 +171,11 @@ public sealed partial class TweenSystem : EngineSystem
     protected internal override void OnAnimate(float scaledDelta, float unscaledDelta)
     {
         // Tweens made by callbacks during this pass start with the next frame.
-        int count = active.Count;
-        for (int i = 0; i < count; i++)
+        // The list only grows during the pass (new tweens go to its end), so this view of it stays right.
+        var pass = CollectionsMarshal.AsSpan(active);
+        for (int i = 0; i < pass.Length; i++)
         {
-            var t = active[i];
+            var t = pass[i];
             if (t.Life != TweenLife.Active || t.Parent is not null)
             {
                 continue;
@@ -232,6 +238,10 @@ public sealed partial class TweenSystem : EngineSystem
     }
 
     internal void ReturnWait(TweenWait wait) => waits.Push(wait);
+
+    internal TweenCallbacks RentCallbacks() => callbackSets.Count > 0 ? callbackSets.Pop() : new TweenCallbacks();
+
+    internal void ReturnCallbacks(TweenCallbacks callbacks) => callbackSets.Push(callbacks);
 
     private float CheckDuration(float duration)
     {

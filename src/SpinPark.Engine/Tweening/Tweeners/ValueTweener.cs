@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SpinPark.Engine.Tweening.Tweeners;
 
 /// <summary>
@@ -6,35 +8,48 @@ namespace SpinPark.Engine.Tweening.Tweeners;
 /// </summary>
 internal sealed class ValueTweener<T, TMath> : Tweener
     where T : struct
-    where TMath : struct, ITweenValue<T>
+    where TMath : struct, ITweenValue<T, TMath>
 {
-    internal Func<T>? Getter;
-    internal Action<T>? Setter;
-    internal Func<object, T>? TargetGetter;
-    internal Action<object, T>? TargetSetter;
+    // Either Func<T>/Action<T>, or Func<object, T>/Action<object, T> when OnTarget; one pair of fields
+    // keeps the tween small, which is what the per-frame pass over thousands of them pays for.
+    private Delegate? getter;
+    private Delegate? setter;
+    private bool onTarget;
     internal T EndValue;
-    internal TweenPool<ValueTweener<T, TMath>> Pool = null!;
     private T start;
     private T end;
     private T change;
 
     internal override string Kind => "value";
 
+    internal void Bind(Func<T> get, Action<T> set)
+    {
+        getter = get;
+        setter = set;
+        onTarget = false;
+    }
+
+    internal void Bind(Func<object, T> get, Action<object, T> set)
+    {
+        getter = get;
+        setter = set;
+        onTarget = true;
+    }
+
     internal override void Startup()
     {
-        start = Getter is not null ? Getter() : TargetGetter!(Target!);
+        start = onTarget ? Unsafe.As<Func<object, T>>(getter!)(Target!) : Unsafe.As<Func<T>>(getter!)();
         end = Relative ? TMath.Add(start, EndValue) : EndValue;
         change = TMath.Subtract(end, start);
     }
 
     internal override void Recycle()
     {
-        Getter = null;
-        Setter = null;
-        TargetGetter = null;
-        TargetSetter = null;
+        getter = null;
+        setter = null;
+        onTarget = false;
         EndValue = start = end = change = default;
-        var pool = Pool;
+        var pool = TMath.PoolOf(System);
         ClearCommon();
         pool.Return(this);
     }
@@ -48,13 +63,13 @@ internal sealed class ValueTweener<T, TMath> : Tweener
             v = TMath.Snap(v);
         }
 
-        if (Setter is not null)
+        if (onTarget)
         {
-            Setter(v);
+            Unsafe.As<Action<object, T>>(setter!)(Target!, v);
         }
         else
         {
-            TargetSetter!(Target!, v);
+            Unsafe.As<Action<T>>(setter!)(v);
         }
     }
 }
