@@ -16,6 +16,10 @@ internal sealed class SequencerFixture : ILogSink
         TaskManager.RegisterStartup(World);
         World.Scenes.Register("main", _ => { });
         World.Start("main");
+
+        // Let the host's own demonstration reach its wait for Space, so its lines do not mix with a test's.
+        Tick(2);
+        Journal.Clear();
     }
 
     public World World { get; }
