@@ -5,5 +5,13 @@ public sealed partial class World
 {
     private void AddDefaultSystems()
     {
+        // Input latches first so the interface sees this frame's pointer.
+        AddSystem(new Input.InputSystem());
+        AddSystem(new UI.UISystem());
+        AddSystem(new Physics.PhysicsSystem());
+        AddSystem(new Effects.RenderRegistry());
+        AddSystem(new Effects.ParticleSimulationSystem());
+        AddSystem(new Effects.DebugLines());
+        AddSystem(new Cameras.CameraSystem());
     }
 }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Physics;
+
+namespace SpinPark.Bench.Physics;
+
+/// <summary>One ray against 200 colliders (boxes and spheres, turned and scaled, on two layers).</summary>
+[MemoryDiagnoser]
+public class RaycastBench
+{
+    private readonly List<RaycastHit> hits = new(256);
+    private World world = null!;
+    private PhysicsSystem physics = null!;
+    private LayerMask parkArea;
+    private Ray ray;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        world = new World();
+        physics = world.RequireSystem<PhysicsSystem>();
+        int layer = Layers.Define("ParkArea");
+        parkArea = LayerMask.GetMask("ParkArea");
+        for (int i = 0; i < 200; i++)
+        {
+            var go = new GameObject($"c{i}") { Layer = i % 2 == 0 ? layer : Layers.Default };
+            go.Transform.Position = new Vector3((i % 10) - 4.5f, 0, 3 + (i / 10));
+            go.Transform.Rotation = Rotations.Euler(new Vector3(0, i * 7, 0));
+            go.Transform.LocalScale = new Vector3(0.5f, 0.3f + (i % 3 * 0.2f), 0.6f);
+            if (i % 3 == 0)
+            {
+                go.AddComponent<SphereCollider>();
+            }
+            else
+            {
+                go.AddComponent<BoxCollider>();
+            }
+
+            world.Spawn(go);
+        }
+
+        world.Tick(1 / 60.0);
+        ray = new Ray(new Vector3(0.2f, 0.05f, 0), new Vector3(0.05f, 0, 1));
+    }
+
+    [Benchmark(Baseline = true)]
+    public bool NearestOnOneLayer() => physics.Raycast(ray, out _, 8f, parkArea);
+
+    [Benchmark]
+    public bool NearestEverything() => physics.Raycast(ray, out _, 100f, LayerMask.Everything);
+
+    [Benchmark]
+    public int AllIntoReusedList() => physics.RaycastAll(ray, hits, 100f, LayerMask.Everything);
+
+    [Benchmark]
+    public bool StaticFacade() => SpinPark.Engine.Physics.Physics.Raycast(ray, out _, 8f, parkArea);
+}

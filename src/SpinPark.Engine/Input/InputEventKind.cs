@@ -1,0 +1,12 @@
+namespace SpinPark.Engine.Input;
+
+public enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+    TouchCount,
+    ScreenSize,
+}
