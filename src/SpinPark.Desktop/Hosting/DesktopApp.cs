@@ -1,9 +1,9 @@
 using SpinPark.Desktop.Audio;
 using SpinPark.Desktop.Cli;
-using SpinPark.Desktop.Input;
 using SpinPark.Desktop.Rendering;
 using SpinPark.Desktop.Services;
 using SpinPark.Engine.Core;
+using SpinPark.Engine.Input;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.Storage;
@@ -38,15 +38,16 @@ public sealed class DesktopApp : IDisposable
             Haptics = Haptics,
             Random = new GameRandom(options.Seed),
         });
-        Input = World.AddSystem(new HostInputSystem());
-        SceneCatalog.RegisterAll(World);
+        World.Input().Source = Input;
+        SceneCatalog.RegisterAll(World, Sounds);
     }
 
     public string DataDirectory { get; }
 
     public World World { get; }
 
-    public HostInputSystem Input { get; }
+    /// <summary>Where the window pushes its input; the engine's input system reads it each frame.</summary>
+    public QueuedInputSource Input { get; } = new();
 
     /// <summary>The synthesized sounds; the game's sound cues are wired to <see cref="SoundBank.Play(SoundName, float)"/> here.</summary>
     public SoundBank Sounds { get; }

@@ -38,15 +38,15 @@ public static class WindowHost
         finally
         {
             app.World.Presenter = null;
-            app.Dispose();
+            app.Sounds.Dispose();
             Raylib.CloseWindow();
         }
     }
 
     private static int Loop(DesktopApp app, LaunchOptions options)
     {
-        var presenter = new DebugScenePresenter(app.Nudge);
-        var sampler = new RaylibInputSampler();
+        using var presenter = new WindowPresenter(app.Nudge, app.Log);
+        var sampler = new RaylibInputSampler(app.Input);
         var stats = new FrameStats(options.Frames ?? 36_000);
         var world = app.World;
         world.Presenter = presenter;
@@ -62,8 +62,8 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             int frameRate = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : DefaultFrameRate;
-            HandleHotKeys(app, options, out string? screenshotNow);
-            sampler.Sample(app.Input);
+            HandleHotKeys(app, options, presenter, out string? screenshotNow);
+            sampler.Sample();
 
             long start = clock.ElapsedTicks;
             double delta = (start - last) / (double)Stopwatch.Frequency;
@@ -108,7 +108,7 @@ public static class WindowHost
         {
             // The window was closed: draw the scene once more, as it is, for the requested screenshot.
             Raylib.BeginDrawing();
-            presenter.Present(world);
+            presenter.Redraw(world);
             ScreenshotWriter.Write(options.ScreenshotPath, app.Log);
             Raylib.EndDrawing();
         }
@@ -121,9 +121,14 @@ public static class WindowHost
         return 0;
     }
 
-    private static void HandleHotKeys(DesktopApp app, LaunchOptions options, out string? screenshot)
+    private static void HandleHotKeys(DesktopApp app, LaunchOptions options, WindowPresenter presenter, out string? screenshot)
     {
         screenshot = null;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            presenter.ShowDebugLines = !presenter.ShowDebugLines;
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen(options);

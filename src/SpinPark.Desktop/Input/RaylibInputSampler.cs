@@ -1,119 +1,99 @@
 using System.Numerics;
 using Raylib_cs;
+using SpinPark.Engine.Input;
 
 namespace SpinPark.Desktop.Input;
 
 /// <summary>
-/// Reads Raylib's input once per frame and pushes it into the host input, flipping the window's
-/// top-down y to the engine's bottom-left origin. Space and Enter also act as a tap of the pointer.
+/// Reads Raylib's input once per frame and pushes the changes into the engine's input source: mouse or
+/// first touch as the primary pointer, the window's top-down y flipped to the engine's bottom-left origin,
+/// keys mapped to the engine's, and Space and Enter also as a tap of the pointer. The engine's input
+/// system spreads a press and a release that arrive together over two frames.
 /// </summary>
 /// <remarks>
-/// Raylib only exposes the button state after each poll, so a mouse press and release that arrive in
-/// the same poll leave no trace at all. Keys are better off: Raylib queues pressed keys, so a key that
-/// went down and up within one poll is still seen (and its release is delivered the next frame).
+/// Raylib only exposes button states after each poll, so a mouse press and release that arrive within the
+/// same poll leave no trace. Keys are better off: Raylib also queues pressed keys, so a key that went down
+/// and up within one poll is still seen here, and pushed as a down followed by an up.
 /// </remarks>
-public sealed class RaylibInputSampler
+public sealed class RaylibInputSampler(QueuedInputSource source)
 {
-    private static readonly (KeyboardKey Key, string Name)[] Keys = BuildKeys();
-    private readonly HashSet<KeyboardKey> seenThisFrame = [];
+    private readonly bool[] pushedDown = new bool[KeyMap.Pairs.Length];
+    private Vector2 lastPosition = new(float.NaN);
+    private int lastWidth;
+    private int lastHeight;
 
-    public void Sample(HostInputSystem input)
+    public void Sample()
     {
-        ArgumentNullException.ThrowIfNull(input);
+        int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), height);
+        if (width != lastWidth || height != lastHeight)
+        {
+            lastWidth = width;
+            lastHeight = height;
+            if (width > 0 && height > 0)
+            {
+                source.SetScreenSize(width, height);
+            }
+        }
+
         var raw = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var position = new Vector2(raw.X, height - raw.Y);
-        input.MovePointer(position);
-
-        bool tapKeyPressed = false;
-        bool tapKeyReleased = false;
-        seenThisFrame.Clear();
-        foreach (var (key, name) in Keys)
+        if (position != lastPosition)
         {
-            if (Raylib.IsKeyPressed(key))
+            lastPosition = position;
+            source.PointerMove(position);
+        }
+
+        bool tapDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool tapUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            var (key, rl) = pairs[i];
+            if (Raylib.IsKeyPressed(rl))
             {
-                seenThisFrame.Add(key);
-                input.PushKey(name, true);
-                tapKeyPressed |= IsTapKey(key);
+                pushedDown[i] = true;
+                source.KeyDown(key);
+                tapDown |= IsTapKey(key);
             }
 
-            if (Raylib.IsKeyReleased(key))
+            if (Raylib.IsKeyReleased(rl))
             {
-                input.PushKey(name, false);
-                tapKeyReleased |= IsTapKey(key);
+                pushedDown[i] = false;
+                source.KeyUp(key);
+                tapUp |= IsTapKey(key);
             }
         }
 
         // Keys pressed and released inside one poll appear only in Raylib's queue of pressed keys.
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (seenThisFrame.Contains(key) || Raylib.IsKeyDown(key) || !TryName(key, out var name))
+            var rl = (KeyboardKey)code;
+            var key = KeyMap.ToEngine(rl);
+            if (key == Key.None || Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl))
             {
                 continue;
             }
 
-            input.PushKey(name, true);
-            input.PushKey(name, false);
+            source.KeyDown(key);
+            source.KeyUp(key);
             if (IsTapKey(key))
             {
-                tapKeyPressed = true;
-                tapKeyReleased = true;
+                tapDown = true;
+                tapUp = true;
             }
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || tapKeyPressed)
+        if (tapDown)
         {
-            input.PushPointer(true, position);
+            source.PointerDown(position);
         }
 
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || tapKeyReleased)
+        if (tapUp)
         {
-            input.PushPointer(false, position);
+            source.PointerUp(position);
         }
     }
 
-    private static bool IsTapKey(KeyboardKey key) => key is KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter;
-
-    private static bool TryName(KeyboardKey key, out string name)
-    {
-        foreach (var (k, n) in Keys)
-        {
-            if (k == key)
-            {
-                name = n;
-                return true;
-            }
-        }
-
-        name = string.Empty;
-        return false;
-    }
-
-    private static (KeyboardKey, string)[] BuildKeys()
-    {
-        var list = new List<(KeyboardKey, string)>();
-        for (var k = KeyboardKey.A; k <= KeyboardKey.Z; k++)
-        {
-            list.Add((k, k.ToString()));
-        }
-
-        for (var k = KeyboardKey.Zero; k <= KeyboardKey.Nine; k++)
-        {
-            list.Add((k, k.ToString()));
-        }
-
-        foreach (var k in new[]
-                 {
-                     KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Escape, KeyboardKey.Backspace, KeyboardKey.Tab,
-                     KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.LeftShift, KeyboardKey.RightShift,
-                     KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.F1, KeyboardKey.F2, KeyboardKey.F3, KeyboardKey.F4,
-                     KeyboardKey.F5, KeyboardKey.F11, KeyboardKey.F12,
-                 })
-        {
-            list.Add((k, k.ToString()));
-        }
-
-        return [.. list];
-    }
+    private static bool IsTapKey(Key key) => key is Key.Space or Key.Enter;
 }

@@ -14,8 +14,8 @@ public static class SpaceMapping
 
     public static Quaternion ToRaylib(Quaternion engine) => new(engine.X, -engine.Y, -engine.Z, engine.W);
 
-    /// <summary>A world matrix (System.Numerics row-vector style) as Raylib's column-vector matrix in Raylib space.</summary>
-    public static Matrix4x4 ToRaylibMatrix(Matrix4x4 engine)
+    /// <summary>A world matrix in Raylib space, still in System.Numerics row-vector form (compose more onto it, then transpose for Raylib).</summary>
+    public static Matrix4x4 ToRaylibWorld(Matrix4x4 engine)
     {
         // S * M * S with S = diag(-1, 1, 1, 1): flip the sign of every element whose row or column (not both) is X.
         var m = engine;
@@ -25,7 +25,9 @@ public static class SpaceMapping
         m.M21 = -m.M21;
         m.M31 = -m.M31;
         m.M41 = -m.M41;
-        // Raylib's Matrix is column-major math with column vectors: the transpose of System.Numerics' row-vector form.
-        return Matrix4x4.Transpose(m);
+        return m;
     }
+
+    /// <summary>A world matrix as Raylib takes it: in Raylib space, for column vectors (the transpose of System.Numerics' form).</summary>
+    public static Matrix4x4 ToRaylibMatrix(Matrix4x4 engine) => Matrix4x4.Transpose(ToRaylibWorld(engine));
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using SpinPark.Desktop.Demo;
+using SpinPark.Desktop.Rendering;
 using SpinPark.Desktop.Services;
 using SpinPark.Desktop.Tests.Support;
 
@@ -37,8 +39,18 @@ public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDispla
             }
         }
 
-        Assert.True(colours.Count > 4, $"The screenshot has only {colours.Count} colours.");
+        Assert.True(colours.Count > 50, $"The screenshot has only {colours.Count} colours: the lit scene is missing.");
         Assert.True(differing > image.Width * image.Height / 16 / 20, $"Only {differing} sampled pixels stand out from the background: the scene is missing.");
+
+        // The interface is drawn on top: the demo's button sits at canvas (540, 340) of 1080 x 1920, so at
+        // (270, 960 - 170) in the 540 x 960 window, and its label's white letters cross its middle row.
+        var button = image[270 - 120, 960 - 170];
+        var expected = DemoScene.ButtonColour.ToRaylib();
+        Assert.True(
+            Math.Abs(button.R - expected.R) + Math.Abs(button.G - expected.G) + Math.Abs(button.B - expected.B) < 30,
+            $"The button's colour is missing: {button} at its left end.");
+        bool labelSeen = Enumerable.Range(270 - 100, 200).Any(x => image[x, 960 - 170] is { R: > 240, G: > 240, B: > 240 });
+        Assert.True(labelSeen, "The button's label is missing.");
     }
 
     [WindowFact(NeedsXdotool = true)]
@@ -59,6 +71,18 @@ public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDispla
         WaitForLine(log, "Demo: pointer pressed at (135, 720)", app);
         WaitForLine(log, "Demo: pointer released", app);
         WaitForLine(log, "Demo: key K pressed", app);
+
+        // The button (canvas (540, 340), half size in this window) reacts to a held click through the interface.
+        Xdo("mousemove", "--window", window, "270", "790");
+        Xdo("mousedown", "1");
+        Thread.Sleep(100);
+        Xdo("mouseup", "1");
+        WaitForLine(log, "Demo: button clicked (1)", app);
+
+        // Space taps the pointer where it is: over the button, a second click.
+        Xdo("key", "--window", window, "space");
+        WaitForLine(log, "Demo: key Space pressed", app);
+        WaitForLine(log, "Demo: button clicked (2)", app);
     }
 
     private string FindWindow(DesktopProcess app)
