@@ -24,6 +24,7 @@ public sealed class SoundBank : IDisposable
     public static SoundBank Open(Log log)
     {
         var bank = new SoundBank(log);
+        AlsaErrorSilencer.Apply();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

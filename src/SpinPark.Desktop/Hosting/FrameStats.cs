@@ -11,6 +11,14 @@ public sealed class FrameStats(int capacity)
 
     public int Count => count;
 
+    /// <summary>Managed bytes allocated on the frame thread per frame, measured after the first <see cref="WarmUpFrames"/> frames.</summary>
+    public const int WarmUpFrames = 60;
+
+    private long allocatedAtWarmUp = -1;
+    private int framesAtWarmUp;
+
+    public double? BytesPerFrame { get; private set; }
+
     /// <summary>Seconds from process start to the end of the first drawn frame.</summary>
     public double? FirstFrameSeconds { get; set; }
 
@@ -25,6 +33,16 @@ public sealed class FrameStats(int capacity)
         work[count] = workMs;
         interval[count] = intervalMs;
         count++;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (count == WarmUpFrames)
+        {
+            allocatedAtWarmUp = allocated;
+            framesAtWarmUp = count;
+        }
+        else if (allocatedAtWarmUp >= 0)
+        {
+            BytesPerFrame = (allocated - allocatedAtWarmUp) / (double)(count - framesAtWarmUp);
+        }
     }
 
     public static double Percentile(ReadOnlySpan<double> values, double p)
@@ -48,6 +66,6 @@ public sealed class FrameStats(int capacity)
         var first = FirstFrameSeconds is { } s ? string.Create(CultureInfo.InvariantCulture, $"{s * 1000:0} ms") : "n/a";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{where}: {count} frames; work per frame median {Percentile(w, 0.5):0.00} ms, p99 {Percentile(w, 0.99):0.00} ms; frame interval median {Percentile(iv, 0.5):0.00} ms, p99 {Percentile(iv, 0.99):0.00} ms; process start to first drawn frame {first}");
+            $"{where}: {count} frames; work per frame median {Percentile(w, 0.5):0.00} ms, p99 {Percentile(w, 0.99):0.00} ms; frame interval median {Percentile(iv, 0.5):0.00} ms, p99 {Percentile(iv, 0.99):0.00} ms; process start to first drawn frame {first}; allocated after warm-up {(BytesPerFrame is { } b ? b.ToString("0", CultureInfo.InvariantCulture) + " B/frame" : "n/a")}");
     }
 }
