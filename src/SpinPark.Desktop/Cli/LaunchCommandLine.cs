@@ -86,7 +86,7 @@ public static class LaunchCommandLine
             var name = r.GetValue(scene);
             if (name is not null && !sceneNames.Contains(name, StringComparer.Ordinal))
             {
-                r.AddError($"There is no scene '{name}'. Known scenes: {string.Join(", ", sceneNames)}.");
+                r.AddError($"--scene: there is no scene '{name}'. Known scenes: {string.Join(", ", sceneNames)}.");
             }
         });
         var stats = new Option<bool>("--stats")

@@ -17,6 +17,7 @@ public sealed class DemoController : Behaviour
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private EngineInput? input;
+    private DebugLines? debugLines;
     private int clicks;
 
     public MeshRenderer[] Shapes { get; set; } = [];
@@ -40,6 +41,7 @@ public sealed class DemoController : Behaviour
     protected override void Start()
     {
         input = EngineWorld.GetSystem<EngineInput>();
+        debugLines = EngineWorld.GetSystem<DebugLines>();
         Button?.OnClick.AddListener(OnButton, this);
     }
 
@@ -48,6 +50,11 @@ public sealed class DemoController : Behaviour
         if (Progress is not null && Platform is not null)
         {
             Progress.FillAmount = Platform.EulerAngles.Y / 360f;
+            // The platform's axes, shown with F3.
+            var centre = Platform.Position + new System.Numerics.Vector3(0f, 1f, 0f);
+            debugLines?.DrawRay(centre, Platform.Forward * 3f, Engine.Mathematics.Color.Blue);
+            debugLines?.DrawRay(centre, Platform.Right * 3f, Engine.Mathematics.Color.Red);
+            debugLines?.DrawRay(centre, Platform.Up * 2f, Engine.Mathematics.Color.Green);
         }
 
         if (input is null)
@@ -91,7 +98,7 @@ public sealed class DemoController : Behaviour
 
         if (Counter is not null)
         {
-            Counter.Content = string.Create(CultureInfo.InvariantCulture, $"engine demo · <b>{clicks}</b> taps");
+            Counter.Content = string.Create(CultureInfo.InvariantCulture, $"engine demo · taps: <b>{clicks}</b>");
         }
 
         Burst?.Play();

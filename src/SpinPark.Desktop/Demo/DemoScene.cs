@@ -181,7 +181,7 @@ public static class DemoScene
         counter.Place(new Vector2(0.5f, 1f), new Vector2(1000f, 80f), new Vector2(0f, -270f));
         var counterText = counter.GameObject.AddComponent<Text>(t =>
         {
-            t.Content = "engine demo · <b>0</b> taps";
+            t.Content = "engine demo · taps: <b>0</b>";
             t.FontSize = 48f;
             t.Alignment = TextAnchor.MiddleCenter;
             t.Color = Color.FromHex("#37474f");

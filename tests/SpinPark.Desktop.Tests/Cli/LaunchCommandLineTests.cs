@@ -51,7 +51,7 @@ public class LaunchCommandLineTests
     [InlineData("--seed 1.5", "1.5")]
     [InlineData("--width 10", "--width must be between 64 and 16384")]
     [InlineData("--height 99999", "--height must be between 64 and 16384")]
-    [InlineData("--scene nowhere", "There is no scene 'nowhere'. Known scenes: demo, main.")]
+    [InlineData("--scene nowhere", "--scene: there is no scene 'nowhere'. Known scenes: demo, main.")]
     [InlineData("--screenshot shot.jpg", "--screenshot must name a .png file")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--bogus", "--bogus")]
