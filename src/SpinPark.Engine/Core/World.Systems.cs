@@ -9,7 +9,11 @@ public sealed partial class World
         AddSystem(new Input.InputSystem());
         AddSystem(new UI.UISystem());
         AddSystem(new Physics.PhysicsSystem());
+        AddSystem(new Physics.ColliderPointerSystem());
         AddSystem(new Effects.RenderRegistry());
+
+        // Tweens move emitters before the particles are simulated.
+        AddSystem(new Tweening.TweenSystem());
         AddSystem(new Effects.ParticleSimulationSystem());
         AddSystem(new Effects.DebugLines());
         AddSystem(new Cameras.CameraSystem());

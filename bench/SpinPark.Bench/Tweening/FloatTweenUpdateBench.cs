@@ -1,0 +1,83 @@
+using BenchmarkDotNet.Attributes;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Tweening;
+
+namespace SpinPark.Bench.Tweening;
+
+/// <summary>One frame of 64,000 looping float tweens against a hand-written loop doing the same work.</summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class FloatTweenUpdateBench
+{
+    private const int Count = 64_000;
+    private const float Dt = 1f / 60f;
+
+    private static readonly Func<object, float> Get = static o => ((Box)o).Value;
+    private static readonly Action<object, float> Set = static (o, v) => ((Box)o).Value = v;
+
+    private World world = null!;
+    private TweenSystem system = null!;
+    private Box[] boxes = null!;
+    private HandTween[] hand = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        world = new World();
+        system = world.Tweens();
+        boxes = new Box[Count];
+        hand = new HandTween[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            boxes[i] = new Box();
+            float duration = 1f + (i % 7 * 0.1f);
+            system.To(boxes[i], Get, Set, 10f, duration).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+            hand[i] = new HandTween { Target = boxes[i], Start = 0f, Change = 10f, Duration = duration };
+        }
+
+        system.OnAnimate(Dt, Dt);
+    }
+
+    /// <summary>The same arithmetic written out: advance, wrap the loop, mirror odd loops, ease, lerp, write through the setter.</summary>
+    [Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public void HandWrittenLoop()
+    {
+        var span = hand.AsSpan();
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var h = ref span[i];
+            h.Position += Dt;
+            while (h.Position >= h.Duration)
+            {
+                h.Position -= h.Duration;
+                h.Loop++;
+            }
+
+            float t = h.Position / h.Duration;
+            if ((h.Loop & 1) == 1)
+            {
+                t = 1f - t;
+            }
+
+            Set(h.Target, h.Start + (h.Change * Eases.Evaluate(Ease.OutQuad, t)));
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = Count)]
+    public void TweenSystemUpdate() => system.OnAnimate(Dt, Dt);
+
+    private sealed class Box
+    {
+        public float Value;
+    }
+
+    private struct HandTween
+    {
+        public Box Target;
+        public float Start;
+        public float Change;
+        public float Duration;
+        public float Position;
+        public int Loop;
+    }
+}

@@ -1,0 +1,431 @@
+using SpinPark.Engine.Core;
+
+namespace SpinPark.Engine.Tweening;
+
+internal enum TweenLife : byte
+{
+    Free,
+    Active,
+    Killed,
+}
+
+/// <summary>
+/// The timeline shared by single tweens and sequences: delay, loops, callbacks and control. Instances are
+/// pooled by their <see cref="TweenSystem"/> and reached from outside only through versioned handles.
+/// </summary>
+internal abstract class Tween
+{
+    internal TweenSystem System = null!;
+    internal int Version;
+    internal TweenLife Life;
+    internal Sequence? Parent;
+    internal object? Target;
+    internal EngineObject? LiveTarget;
+
+    internal float Delay;
+    internal float Duration;
+    internal int Loops = 1;
+    internal LoopType LoopType;
+    internal Ease Ease;
+    internal Func<float, float>? EaseFunction;
+    internal bool Relative;
+    internal bool Snapping;
+    internal bool UnscaledTime;
+    internal bool AutoKill = true;
+    internal bool Playing = true;
+
+    // Progress.
+    internal bool Started;
+    internal bool StartFired;
+    internal bool Complete;
+    internal bool DelayDone;
+    internal float DelayElapsed;
+    internal float Position;
+    internal int LoopIndex;
+    internal int IncrementBase;
+    internal int Restarts;
+
+    internal TweenCallbacks? Callbacks;
+
+    /// <summary>Delay plus every loop; what the tween occupies inside a sequence.</summary>
+    internal float FullDuration => Delay + (Duration * Math.Max(1, Loops));
+
+    internal abstract string Kind { get; }
+
+    internal void Activate(TweenSystem system, float duration, Ease ease)
+    {
+        System = system;
+        Life = TweenLife.Active;
+        Duration = duration;
+        Ease = ease;
+        Loops = 1;
+        AutoKill = true;
+        Playing = true;
+    }
+
+    internal TweenCallbacks EnsureCallbacks() => Callbacks ??= System.RentCallbacks();
+
+    internal void SetTarget(object? target)
+    {
+        Target = target;
+        LiveTarget = target as EngineObject;
+    }
+
+    internal float EvaluateEase(float t)
+    {
+        return EaseFunction is null ? Eases.Evaluate(Ease, t) : EaseFunction(t);
+    }
+
+    /// <summary>Reads the start values (the first update after the delay).</summary>
+    internal abstract void Startup();
+
+    /// <summary>Applies the state at <paramref name="position"/> seconds into loop <paramref name="loop"/>.</summary>
+    internal abstract void RenderAt(int loop, float position);
+
+    /// <summary>Called between two loops, after the earlier one's end has been applied.</summary>
+    internal virtual void BeginNextLoop()
+    {
+    }
+
+    /// <summary>Back to the beginning: the start values are applied again (if they were read) and progress is cleared.</summary>
+    internal virtual void RewindToStart()
+    {
+        if (Started)
+        {
+            RenderAt(0, 0f);
+        }
+
+        ResetProgress();
+    }
+
+    internal virtual void ResetProgress()
+    {
+        LoopIndex = 0;
+        Position = 0f;
+        Complete = false;
+    }
+
+    internal virtual void KillChildren()
+    {
+    }
+
+    /// <summary>Clears every reference and hands the object back to its pool.</summary>
+    internal abstract void Recycle();
+
+    /// <summary>One frame of a top-level tween.</summary>
+    internal void Advance(float dt)
+    {
+        int v = Version;
+        int r = Restarts;
+        if (!DelayDone)
+        {
+            DelayElapsed += dt;
+            if (DelayElapsed < Delay)
+            {
+                return;
+            }
+
+            dt = DelayElapsed - Delay;
+            DelayDone = true;
+        }
+
+        if (!EnsureStarted(v))
+        {
+            return;
+        }
+
+        Position += dt;
+        while (Position >= Duration)
+        {
+            if (Loops >= 0 && LoopIndex >= Loops - 1)
+            {
+                Position = Duration;
+                RenderAt(LoopIndex, Duration);
+                if (Version == v)
+                {
+                    Finish(v, r);
+                }
+
+                return;
+            }
+
+            // The loop's end is applied and reported before the next loop starts, so a callback that
+            // kills the tween here leaves the target at the end of the loop.
+            RenderAt(LoopIndex, Duration);
+            if (Version != v)
+            {
+                return;
+            }
+
+            Callbacks?.StepComplete.Invoke(System, "OnStepComplete");
+            if (Version != v || Complete || Restarts != r)
+            {
+                // Killed, completed or restarted from inside the callback.
+                return;
+            }
+
+            LoopIndex++;
+            Position -= Duration;
+            BeginNextLoop();
+            if (Version != v)
+            {
+                return;
+            }
+
+            if (Duration <= 0f && Loops < 0)
+            {
+                // Endless loops of no length: one per frame.
+                Position = 0f;
+                break;
+            }
+        }
+
+        RenderAt(LoopIndex, Position);
+        if (Version == v)
+        {
+            Callbacks?.Update.Invoke(System, "OnUpdate");
+        }
+    }
+
+    /// <summary>Moves a tween nested in a sequence to <paramref name="time"/> seconds after its place in the sequence.</summary>
+    internal void GotoNested(float time)
+    {
+        int v = Version;
+        if (time < Delay)
+        {
+            if (Started && (LoopIndex > 0 || Position > 0f || Complete))
+            {
+                // A parent playing backwards has gone back past this tween's beginning.
+                RewindToStart();
+            }
+
+            return;
+        }
+
+        if (!EnsureStarted(v))
+        {
+            return;
+        }
+
+        float elapsed = time - Delay;
+        int loops = Math.Max(1, Loops);
+        int target;
+        float pos;
+        if (Duration <= 0f)
+        {
+            target = loops - 1;
+            pos = 0f;
+        }
+        else
+        {
+            target = (int)(elapsed / Duration);
+            pos = elapsed - (target * Duration);
+            if (target >= loops)
+            {
+                target = loops - 1;
+                pos = Duration;
+            }
+        }
+
+        while (LoopIndex < target)
+        {
+            RenderAt(LoopIndex, Duration);
+            if (Version != v)
+            {
+                return;
+            }
+
+            Callbacks?.StepComplete.Invoke(System, "OnStepComplete");
+            if (Version != v)
+            {
+                return;
+            }
+
+            LoopIndex++;
+            BeginNextLoop();
+        }
+
+        if (LoopIndex > target)
+        {
+            LoopIndex = target;
+        }
+
+        Position = pos;
+        RenderAt(LoopIndex, pos);
+        if (Version != v)
+        {
+            return;
+        }
+
+        Callbacks?.Update.Invoke(System, "OnUpdate");
+        bool atEnd = target == loops - 1 && (Duration <= 0f || pos >= Duration);
+        if (atEnd && !Complete && Version == v)
+        {
+            Complete = true;
+            Callbacks?.StepComplete.Invoke(System, "OnStepComplete");
+            if (Version == v)
+            {
+                Callbacks?.Complete.Invoke(System, "OnComplete");
+            }
+        }
+        else if (!atEnd)
+        {
+            Complete = false;
+        }
+    }
+
+    internal void Restart(bool includeDelay)
+    {
+        Restarts++;
+        RewindToStart();
+        DelayElapsed = 0f;
+        DelayDone = !includeDelay;
+        StartFired = false;
+        Playing = true;
+    }
+
+    /// <summary>Jumps to the end of the last loop (of the current one when the loops are endless).</summary>
+    internal void CompleteNow()
+    {
+        if (Life != TweenLife.Active || Complete)
+        {
+            return;
+        }
+
+        int v = Version;
+        DelayDone = true;
+        if (!EnsureStarted(v))
+        {
+            return;
+        }
+
+        int last = Loops < 0 ? LoopIndex : Loops - 1;
+        LoopIndex = last;
+        Position = Duration;
+        RenderAt(last, Duration);
+        if (Version != v)
+        {
+            return;
+        }
+
+        Complete = true;
+        int r = Restarts;
+        Callbacks?.Complete.Invoke(System, "OnComplete");
+        if (Version == v && Complete && Restarts == r && AutoKill)
+        {
+            KillNow();
+        }
+    }
+
+    internal void Kill(bool complete)
+    {
+        int v = Version;
+        if (complete)
+        {
+            CompleteNow();
+        }
+
+        if (Version == v && Life == TweenLife.Active)
+        {
+            KillNow();
+        }
+    }
+
+    /// <summary>Ends the tween where it is. The version moves on first, so handles are inert inside OnKill.</summary>
+    internal void KillNow()
+    {
+        if (Life != TweenLife.Active)
+        {
+            return;
+        }
+
+        Life = TweenLife.Killed;
+        Version++;
+        Playing = false;
+        KillChildren();
+        Callbacks?.Kill.Invoke(System, "OnKill");
+        System.NoteKilled();
+    }
+
+    /// <summary>Clears what every tween holds; subclasses call it from <see cref="Recycle"/>.</summary>
+    protected void ClearCommon()
+    {
+        Life = TweenLife.Free;
+        Parent = null;
+        Target = null;
+        LiveTarget = null;
+        Delay = 0f;
+        Duration = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.Linear;
+        EaseFunction = null;
+        Relative = false;
+        Snapping = false;
+        UnscaledTime = false;
+        AutoKill = true;
+        Playing = true;
+        Started = false;
+        StartFired = false;
+        Complete = false;
+        DelayDone = false;
+        DelayElapsed = 0f;
+        Position = 0f;
+        LoopIndex = 0;
+        IncrementBase = 0;
+        Restarts = 0;
+        if (Callbacks is not null)
+        {
+            Callbacks.Clear();
+            System.ReturnCallbacks(Callbacks);
+            Callbacks = null;
+        }
+    }
+
+    private bool EnsureStarted(int v)
+    {
+        if (!Started)
+        {
+            Started = true;
+            Startup();
+            if (Version != v)
+            {
+                return false;
+            }
+        }
+
+        if (!StartFired)
+        {
+            StartFired = true;
+            Callbacks?.Start.Invoke(System, "OnStart");
+            if (Version != v)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Finish(int v, int r)
+    {
+        Callbacks?.Update.Invoke(System, "OnUpdate");
+        if (Version != v)
+        {
+            return;
+        }
+
+        Callbacks?.StepComplete.Invoke(System, "OnStepComplete");
+        if (Version != v || Restarts != r)
+        {
+            return;
+        }
+
+        Complete = true;
+        Callbacks?.Complete.Invoke(System, "OnComplete");
+        if (Version == v && Complete && Restarts == r && AutoKill)
+        {
+            KillNow();
+        }
+    }
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Tweening.Tweeners;
+
+namespace SpinPark.Engine.Tweening;
+
+/// <summary>
+/// Owns and advances every tween of a world, once a frame after the routines. Tweens and sequences come
+/// from pools and go back to them at the end of the frame they were killed in; handles carry a version, so
+/// one kept past that point controls nothing.
+/// </summary>
+public sealed partial class TweenSystem : EngineSystem
+{
+    [ThreadStatic]
+    private static World? cachedWorld;
+
+    [ThreadStatic]
+    private static TweenSystem? cachedSystem;
+
+    private readonly List<Tween> active = new(256);
+    private readonly Stack<TweenWait> waits = new();
+    private readonly Stack<TweenCallbacks> callbackSets = new();
+    private Ease defaultEase = Ease.OutQuad;
+    private bool needsCompaction;
+
+    internal readonly TweenPool<Sequence> SequencePool = new();
+    internal readonly TweenPool<TransformVectorTweener> VectorPool = new();
+    internal readonly TweenPool<RotateTweener> RotatePool = new();
+    internal readonly TweenPool<JumpTweener> JumpPool = new();
+    internal readonly TweenPool<LookAtTweener> LookAtPool = new();
+    internal readonly TweenPool<ShakeTweener> ShakePool = new();
+    internal readonly TweenPool<ValueTweener<float, FloatValue>> FloatPool = new();
+    internal readonly TweenPool<ValueTweener<int, IntValue>> IntPool = new();
+    internal readonly TweenPool<ValueTweener<Vector2, Vector2Value>> Vector2Pool = new();
+    internal readonly TweenPool<ValueTweener<Vector3, Vector3Value>> Vector3Pool = new();
+    internal readonly TweenPool<ValueTweener<Color, ColorValue>> ColorPool = new();
+
+    /// <summary>
+    /// The ease of every tween that names none. Out-quad: quick to react, soft to land, which suits the
+    /// short moves and turns the game makes without naming an ease. Sequences ease linearly unless told.
+    /// </summary>
+    public Ease DefaultEase
+    {
+        get => defaultEase;
+        set
+        {
+            if (value == Ease.Unset)
+            {
+                World.Log.Warning("The default ease cannot be unset; it stays " + defaultEase + ".");
+                return;
+            }
+
+            defaultEase = value;
+        }
+    }
+
+    /// <summary>Top-level tweens and sequences that are alive (playing, paused or complete but kept).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < active.Count; i++)
+            {
+                var t = active[i];
+                if (t.Life == TweenLife.Active && t.Parent is null)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Entries of the update list, dead ones included until the end of the frame; cheap to read.</summary>
+    internal int ListedCount => active.Count;
+
+    /// <summary>The tween system of <paramref name="world"/>, cached for the world last asked for on this thread.</summary>
+    public static TweenSystem Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (ReferenceEquals(world, cachedWorld) && cachedSystem is not null)
+        {
+            return cachedSystem;
+        }
+
+        var system = world.RequireSystem<TweenSystem>();
+        cachedWorld = world;
+        cachedSystem = system;
+        return system;
+    }
+
+    /// <summary>A new, empty sequence; it plays from the next tween update unless paused.</summary>
+    public SequenceHandle Sequence()
+    {
+        var s = SequencePool.Rent();
+        s.Activate(this, 0f, Ease.Linear);
+        active.Add(s);
+        return new SequenceHandle(s);
+    }
+
+    /// <summary>Kills every top-level tween whose target is <paramref name="target"/> (for a scene object, also those on its transform).</summary>
+    public int Kill(object? target, bool complete = false)
+    {
+        if (target is null)
+        {
+            return 0;
+        }
+
+        var transform = (target as GameObject)?.Transform;
+        int killed = 0;
+        int count = active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = active[i];
+            if (t.Life == TweenLife.Active && t.Parent is null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
+            {
+                t.Kill(complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    /// <summary>Kills every top-level tween.</summary>
+    public int KillAll(bool complete = false)
+    {
+        int killed = 0;
+        int count = active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = active[i];
+            if (t.Life == TweenLife.Active && t.Parent is null)
+            {
+                t.Kill(complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    /// <summary>Whether a live top-level tween targets <paramref name="target"/>.</summary>
+    public bool IsTweening(object? target) => CountTweens(target) > 0;
+
+    public int CountTweens(object? target)
+    {
+        if (target is null)
+        {
+            return 0;
+        }
+
+        var transform = (target as GameObject)?.Transform;
+        int n = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (t.Life == TweenLife.Active && t.Parent is null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    protected internal override void OnAnimate(float scaledDelta, float unscaledDelta)
+    {
+        // Tweens made by callbacks during this pass start with the next frame.
+        // The list only grows during the pass (new tweens go to its end), so this view of it stays right.
+        var pass = CollectionsMarshal.AsSpan(active);
+        for (int i = 0; i < pass.Length; i++)
+        {
+            var t = pass[i];
+            if (t.Life != TweenLife.Active || t.Parent is not null)
+            {
+                continue;
+            }
+
+            if (t.LiveTarget is { IsDestroyed: true })
+            {
+                // Its object is gone: nothing to animate, and nothing worth reporting.
+                t.KillNow();
+                continue;
+            }
+
+            if (!t.Playing || t.Complete)
+            {
+                continue;
+            }
+
+            try
+            {
+                t.Advance(t.UnscaledTime ? unscaledDelta : scaledDelta);
+            }
+            catch (Exception e)
+            {
+                World.Log.Exception(e, $"a {t.Kind} tween on '{(t.Target as EngineObject).TextForm()}'; it was killed");
+                t.KillNow();
+            }
+        }
+
+        if (needsCompaction)
+        {
+            Compact();
+        }
+    }
+
+    internal void NoteKilled() => needsCompaction = true;
+
+    internal void NoteNested() => needsCompaction = true;
+
+    internal void LogException(Exception e, string where) => World.Log.Exception(e, "a tween's " + where);
+
+    internal void Warn(string text) => World.Log.Warning(text);
+
+    internal void Error(string text) => World.Log.Error(text);
+
+    internal T Start<T>(TweenPool<T> pool, float duration, object? target)
+        where T : Tween, new()
+    {
+        var t = pool.Rent();
+        t.Activate(this, CheckDuration(duration), defaultEase);
+        t.SetTarget(target);
+        active.Add(t);
+        return t;
+    }
+
+    internal TweenWait RentWait(Tween tween)
+    {
+        var w = waits.Count > 0 ? waits.Pop() : new TweenWait(this);
+        w.Arm(tween);
+        return w;
+    }
+
+    internal void ReturnWait(TweenWait wait) => waits.Push(wait);
+
+    internal TweenCallbacks RentCallbacks() => callbackSets.Count > 0 ? callbackSets.Pop() : new TweenCallbacks();
+
+    internal void ReturnCallbacks(TweenCallbacks callbacks) => callbackSets.Push(callbacks);
+
+    private float CheckDuration(float duration)
+    {
+        if (float.IsFinite(duration) && duration >= 0f)
+        {
+            return duration;
+        }
+
+        World.Log.Warning($"A tween was given a duration of {duration} s; it runs for 0 s instead.");
+        return 0f;
+    }
+
+    private void Compact()
+    {
+        needsCompaction = false;
+        int write = 0;
+        int count = active.Count;
+        for (int read = 0; read < count; read++)
+        {
+            var t = active[read];
+            if (t.Parent is null)
+            {
+                if (t.Life == TweenLife.Active)
+                {
+                    active[write++] = t;
+                    continue;
+                }
+
+                if (t.Life == TweenLife.Killed)
+                {
+                    t.Recycle();
+                }
+            }
+
+            // Otherwise it belongs to a sequence now, or was recycled with one.
+        }
+
+        active.RemoveRange(write, count - write);
+    }
+}

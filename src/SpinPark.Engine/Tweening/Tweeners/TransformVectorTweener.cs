@@ -1,0 +1,96 @@
+using System.Numerics;
+using SpinPark.Engine.Core;
+
+namespace SpinPark.Engine.Tweening.Tweeners;
+
+/// <summary>Moves or scales a transform, on all axes or on one.</summary>
+internal sealed class TransformVectorTweener : Tweener
+{
+    internal Transform Transform = null!;
+    internal TransformProperty Property;
+    internal AxisMask Axes;
+    internal Vector3 EndValue;
+    private Vector3 start;
+    private Vector3 end;
+    private Vector3 change;
+
+    internal override string Kind => "transform";
+
+    internal override void Startup()
+    {
+        start = Read();
+        end = EndValue;
+        switch (Axes)
+        {
+            case AxisMask.X:
+                end = start with { X = Relative ? start.X + EndValue.X : EndValue.X };
+                break;
+            case AxisMask.Y:
+                end = start with { Y = Relative ? start.Y + EndValue.Y : EndValue.Y };
+                break;
+            case AxisMask.Z:
+                end = start with { Z = Relative ? start.Z + EndValue.Z : EndValue.Z };
+                break;
+            default:
+                if (Relative)
+                {
+                    end = start + EndValue;
+                }
+
+                break;
+        }
+
+        change = end - start;
+    }
+
+    internal override void Recycle()
+    {
+        Transform = null!;
+        start = end = change = EndValue = default;
+        Axes = AxisMask.All;
+        var system = System;
+        ClearCommon();
+        system.VectorPool.Return(this);
+    }
+
+    protected override void Apply(float eased, int increments)
+    {
+        // Landing exactly on the end value, not an ulp beside it.
+        var v = eased == 1f && increments == 0 ? end : start + (change * (increments + eased));
+        if (Snapping)
+        {
+            v = new Vector3(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));
+        }
+
+        if (Axes != AxisMask.All)
+        {
+            var current = Read();
+            v = Axes switch
+            {
+                AxisMask.X => current with { X = v.X },
+                AxisMask.Y => current with { Y = v.Y },
+                _ => current with { Z = v.Z },
+            };
+        }
+
+        switch (Property)
+        {
+            case TransformProperty.Position:
+                Transform.Position = v;
+                break;
+            case TransformProperty.LocalPosition:
+                Transform.LocalPosition = v;
+                break;
+            default:
+                Transform.LocalScale = v;
+                break;
+        }
+    }
+
+    private Vector3 Read() => Property switch
+    {
+        TransformProperty.Position => Transform.Position,
+        TransformProperty.LocalPosition => Transform.LocalPosition,
+        _ => Transform.LocalScale,
+    };
+}

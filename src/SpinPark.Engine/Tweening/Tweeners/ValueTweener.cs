@@ -1,0 +1,75 @@
+using System.Runtime.CompilerServices;
+
+namespace SpinPark.Engine.Tweening.Tweeners;
+
+/// <summary>
+/// A tween of any value reached through a getter and a setter: either plain delegates, or delegates that
+/// take the target object so that callers can pass static lambdas and allocate nothing.
+/// </summary>
+internal sealed class ValueTweener<T, TMath> : Tweener
+    where T : struct
+    where TMath : struct, ITweenValue<T, TMath>
+{
+    // Either Func<T>/Action<T>, or Func<object, T>/Action<object, T> when OnTarget; one pair of fields
+    // keeps the tween small, which is what the per-frame pass over thousands of them pays for.
+    private Delegate? getter;
+    private Delegate? setter;
+    private bool onTarget;
+    internal T EndValue;
+    private T start;
+    private T end;
+    private T change;
+
+    internal override string Kind => "value";
+
+    internal void Bind(Func<T> get, Action<T> set)
+    {
+        getter = get;
+        setter = set;
+        onTarget = false;
+    }
+
+    internal void Bind(Func<object, T> get, Action<object, T> set)
+    {
+        getter = get;
+        setter = set;
+        onTarget = true;
+    }
+
+    internal override void Startup()
+    {
+        start = onTarget ? Unsafe.As<Func<object, T>>(getter!)(Target!) : Unsafe.As<Func<T>>(getter!)();
+        end = Relative ? TMath.Add(start, EndValue) : EndValue;
+        change = TMath.Subtract(end, start);
+    }
+
+    internal override void Recycle()
+    {
+        getter = null;
+        setter = null;
+        onTarget = false;
+        EndValue = start = end = change = default;
+        var pool = TMath.PoolOf(System);
+        ClearCommon();
+        pool.Return(this);
+    }
+
+    protected override void Apply(float eased, int increments)
+    {
+        // Landing exactly on the end value, not an ulp beside it.
+        var v = eased == 1f && increments == 0 ? end : TMath.Evaluate(start, change, increments + eased);
+        if (Snapping)
+        {
+            v = TMath.Snap(v);
+        }
+
+        if (onTarget)
+        {
+            Unsafe.As<Action<object, T>>(setter!)(Target!, v);
+        }
+        else
+        {
+            Unsafe.As<Action<T>>(setter!)(v);
+        }
+    }
+}
