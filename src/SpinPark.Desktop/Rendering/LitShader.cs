@@ -48,9 +48,9 @@ public sealed class LitShader : IDisposable
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 v = normalize(viewPosition - fragPosition);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18;
+            float highlight = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18;
             vec3 base = colDiffuse.rgb;
-            vec3 lit = base * (ambient + lightColor * wrap) + vec3(spec + rim);
+            vec3 lit = base * (ambient + lightColor * wrap) + vec3(highlight + rim);
             lit = mix(lit, emissive.rgb, emissive.a);
             finalColor = vec4(lit, colDiffuse.a);
         }
