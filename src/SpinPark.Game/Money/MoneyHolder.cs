@@ -42,6 +42,12 @@ public sealed partial class MoneyHolder : Behaviour
         float top = 0f;
         float forward = 0f;
         var offset = settings.offset;
+        if (settings.optimizedSpawn)
+        {
+            // The first slot waits for the end of the start frame too, so no frame makes two.
+            yield return Wait.EndOfFrame;
+        }
+
         for (int i = 0; i < settings.forwardAmount; i++)
         {
             var line = new GameObject(string.Format(CultureInfo.InvariantCulture, LineNameFormat, i));
