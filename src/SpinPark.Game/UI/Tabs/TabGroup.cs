@@ -99,7 +99,7 @@ public sealed class TabGroup : Behaviour
     /// <summary>After the first physics step: the tabs in the order they stand among their siblings.</summary>
     public IEnumerator OrderBySiblingIndex()
     {
-        yield return Wait.PhysicsStep;
+        yield return AfterNextPhysicsStep();
         if (tabButtons is not null)
         {
             tabButtons = BySiblingIndex(tabButtons);
@@ -109,7 +109,7 @@ public sealed class TabGroup : Behaviour
     /// <summary>After the next physics step: selects the tab at <paramref name="index"/> of <see cref="tabButtons"/>.</summary>
     public IEnumerator OpenButton(int index)
     {
-        yield return Wait.PhysicsStep;
+        yield return AfterNextPhysicsStep();
         if (tabButtons is null || (uint)index >= (uint)tabButtons.Count)
         {
             Log.Error($"TabGroup '{Name}' cannot open tab {index}: it has {tabButtons?.Count ?? 0} tabs.");
@@ -117,6 +117,14 @@ public sealed class TabGroup : Behaviour
         }
 
         OnTabSelected(tabButtons[index]);
+    }
+
+    // The engine steps physics before the first-frame callbacks, so the frame in which the menu became active
+    // is let to finish first: by the next physics step every tab activated with it has registered.
+    private static IEnumerator AfterNextPhysicsStep()
+    {
+        yield return Wait.EndOfFrame;
+        yield return Wait.PhysicsStep;
     }
 
     internal static void ApplyLook(TabButton button, TabStatus? look)
