@@ -25,6 +25,7 @@ internal sealed class PFUpdaterPanel
     private string keyText = string.Empty;
     private string valueText = string.Empty;
     private PFUpdaterField? focus;
+    private bool replaceOnType;
 
     private PFUpdaterPanel(PFUpdater updater, GameObject root)
     {
@@ -99,15 +100,25 @@ internal sealed class PFUpdaterPanel
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var text = focus == KeyField ? keyText : valueText;
         var typed = PFUpdaterTyping.Apply(input, text, shift);
-        if (!ReferenceEquals(typed, text))
+        if (ReferenceEquals(typed, text))
         {
-            SetFieldText(focus, typed);
+            return;
         }
+
+        // A field just focused has its text selected: the first key replaces it, a backspace clears it.
+        if (replaceOnType)
+        {
+            replaceOnType = false;
+            typed = typed.Length > text.Length && typed.StartsWith(text, StringComparison.Ordinal) ? typed[text.Length..] : string.Empty;
+        }
+
+        SetFieldText(focus, typed);
     }
 
     internal void SetFocus(PFUpdaterField? field)
     {
         focus = field;
+        replaceOnType = field is not null;
         KeyField.SetFocused(field == KeyField);
         ValueField.SetFocused(field == ValueField);
     }
