@@ -1,0 +1,46 @@
+using SpinPark.Engine.Core;
+
+namespace SpinPark.Sequencer;
+
+/// <summary>
+/// The task host: every routine of every sequence runs on this one component. It is made by a start-up
+/// hook before the first scene, as "[TaskManager]", and goes with the first scene's replacement.
+/// </summary>
+public sealed partial class TaskManager : Behaviour
+{
+    public const string ObjectName = "[TaskManager]";
+
+    private static TaskManager? instance;
+
+    /// <summary>The host; looked up in the scene when the stored one is missing or destroyed. Never created here.</summary>
+    public static TaskManager? Instance
+    {
+        get
+        {
+            if (!instance.IsAlive())
+            {
+                instance = World.CurrentOrNull?.FindObjectOfType<TaskManager>();
+            }
+
+            return instance;
+        }
+
+        set => instance = value;
+    }
+
+    /// <summary>Makes the host object; runs once before the first scene through <see cref="RegisterStartup"/>.</summary>
+    public static void Initilaze()
+    {
+        var world = World.Current;
+        var go = new GameObject(ObjectName);
+        instance = go.AddComponent<TaskManager>();
+        world.Spawn(go);
+    }
+
+    /// <summary>Adds the start-up hook that makes the host before the first scene.</summary>
+    public static void RegisterStartup(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.AddStartupHook(_ => Initilaze());
+    }
+}
