@@ -1,6 +1,7 @@
 using System.Collections;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Routines;
+using SpinPark.Engine.Util;
 
 namespace SpinPark.Game.UI.Tabs;
 
@@ -102,7 +103,8 @@ public sealed class TabGroup : Behaviour
         yield return AfterNextPhysicsStep();
         if (tabButtons is not null)
         {
-            tabButtons = BySiblingIndex(tabButtons);
+            // OrderBy is stable: tabs at equal positions (under different parents) keep their order.
+            tabButtons = Extension.ToList(tabButtons.OrderBy(SiblingIndex));
         }
     }
 
@@ -142,26 +144,6 @@ public sealed class TabGroup : Behaviour
     {
         tabChangeStyle = GetComponent<TabChangeStyle>() ?? GameObject.AddComponent<TabChangeStyle>();
         StartRoutine(OrderBySiblingIndex());
-    }
-
-    // A stable sort: tabs at equal positions (under different parents) keep their order.
-    private static List<TabButton> BySiblingIndex(List<TabButton> buttons)
-    {
-        var sorted = new List<TabButton>(buttons.Count);
-        for (int i = 0; i < buttons.Count; i++)
-        {
-            var button = buttons[i];
-            int key = SiblingIndex(button);
-            int at = sorted.Count;
-            while (at > 0 && SiblingIndex(sorted[at - 1]) > key)
-            {
-                at--;
-            }
-
-            sorted.Insert(at, button);
-        }
-
-        return sorted;
     }
 
     private static int SiblingIndex(TabButton button) => button.IsAlive() ? button.Transform.GetSiblingIndex() : int.MaxValue;
