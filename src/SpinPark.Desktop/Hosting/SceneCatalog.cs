@@ -2,6 +2,7 @@ using SpinPark.Desktop.Audio;
 using SpinPark.Desktop.Demo;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Scenes;
+using SpinPark.Game.Content.Showcase;
 
 namespace SpinPark.Desktop.Hosting;
 
@@ -14,6 +15,7 @@ public static class SceneCatalog
     private static readonly List<(string Name, Func<SoundBank?, Action<SceneBuilder>> Make)> Scenes =
     [
         (DemoScene.Name, DemoScene.Builder),
+        (ShowcaseScene.Name, _ => ShowcaseScene.Build),
     ];
 
     public static IReadOnlyList<string> Names => Scenes.ConvertAll(s => s.Name);

@@ -14,7 +14,7 @@ public static class ShowcaseScene
     public const string Name = "showcase";
 
     public static readonly Vector3 RadialSpot = new(0.2f, 0f, 6.6f);
-    public static readonly Vector3 MoneyPileSpot = new(2.7f, 0f, 8.2f);
+    public static readonly Vector3 MoneyPileSpot = new(3.1f, 0f, 2.4f);
 
     /// <summary>Makes the scene loadable by its name.</summary>
     public static void Register(World world)
@@ -52,8 +52,17 @@ public static class ShowcaseScene
     /// </summary>
     private static void AddSectionsBuiltElsewhere(ShowcaseSlots slots)
     {
-        // === Sections built elsewhere plug in here (MoneyShowcase, TabsShowcase, RadialShowcase, SettingsShowcase). ===
-        _ = slots;
+        // Anchors are screen fractions from the bottom left; they match the cards reserved above.
+        MoneyShowcase.Build(slots.Scene, MoneyPileSpot, new Vector2(0.28f, 0.085f));
+        // The menu is drawn at a little over half size so it fits its card and leaves the scene in view.
+        var tabs = TabsShowcase.Build(slots.Scene, new Vector2(0.5f, 0.845f));
+        if (tabs.parent is { } panel)
+        {
+            panel.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        }
+
+        RadialShowcase.Build(slots.Scene, RadialSpot, new Vector2(0.5f, 0.30f));
+        SettingsShowcase.Build(slots.Scene, new Vector2(0.72f, 0.085f));
     }
 
     private static ShowcaseSlots ReserveSlots(SceneBuilder scene, Engine.UI.Canvas canvas)
