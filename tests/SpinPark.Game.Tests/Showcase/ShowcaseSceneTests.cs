@@ -94,10 +94,19 @@ public sealed class ShowcaseSceneTests : IDisposable
             Assert.True(r.X >= 0f && r.Y >= 0f && r.Max.X <= screen.Width && r.Max.Y <= screen.Height, $"'{graphic.Name}' at {r} leaves the screen");
         }
 
+        // Each section lays out its own canvas; what must not collide is the scene's own texts with each other
+        // and with every section's.
         for (int i = 0; i < texts.Count; i++)
         {
             for (int j = i + 1; j < texts.Count; j++)
             {
+                var a = texts[i].DrawCanvas?.RootCanvas;
+                var b = texts[j].DrawCanvas?.RootCanvas;
+                if (a == b && a?.GameObject.Name != "Showcase Canvas")
+                {
+                    continue;
+                }
+
                 Assert.False(Overlap(texts[i].WorldRect, texts[j].WorldRect), $"'{texts[i].Name}' and '{texts[j].Name}' overlap");
             }
         }

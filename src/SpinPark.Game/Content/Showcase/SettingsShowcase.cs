@@ -22,7 +22,7 @@ public static class SettingsShowcase
         });
 
         var canvas = ShowcaseControls.Canvas(scene, RootName + " Canvas");
-        var hint = ShowcaseControls.Text(canvas, Hint, anchor, new Vector2(900f, 60f), 32f, new Vector2(0f, 70f));
+        var hint = ShowcaseControls.Text(canvas, Hint, anchor, new Vector2(420f, 76f), 26f, new Vector2(0f, 84f));
         hint.Color = Color.White;
         var button = ShowcaseControls.Button(canvas, "Settings (F2)", anchor, new Vector2(340f, 90f));
         button.OnClick.AddListener(tool.TogglePanel, tool);

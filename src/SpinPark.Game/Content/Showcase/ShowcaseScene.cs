@@ -55,13 +55,13 @@ public static class ShowcaseScene
         // Anchors are screen fractions from the bottom left; they match the cards reserved above.
         MoneyShowcase.Build(slots.Scene, MoneyPileSpot, new Vector2(0.28f, 0.085f));
         // The menu is drawn at a little over half size so it fits its card and leaves the scene in view.
-        var tabs = TabsShowcase.Build(slots.Scene, new Vector2(0.5f, 0.845f));
+        var tabs = TabsShowcase.Build(slots.Scene, new Vector2(0.5f, 0.78f));
         if (tabs.parent is { } panel)
         {
             panel.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
         }
 
-        RadialShowcase.Build(slots.Scene, RadialSpot, new Vector2(0.5f, 0.30f));
+        RadialShowcase.Build(slots.Scene, RadialSpot, new Vector2(0.74f, 0.36f));
         SettingsShowcase.Build(slots.Scene, new Vector2(0.72f, 0.085f));
     }
 

@@ -75,7 +75,7 @@ public static class TabsShowcase
         }
 
         var close = ShowcaseControls.Button(panel, "Close", new Vector2(1f, 0f), new Vector2(160f, 70f), new Vector2(-100f, 50f));
-        var open = ShowcaseControls.Button(canvas, "Open tabs", anchor, new Vector2(300f, 100f), new Vector2(0f, -(PanelSize.Y * 0.5f * 0.55f) - 40f));
+        var open = ShowcaseControls.Button(canvas, "Open tabs", anchor, new Vector2(300f, 100f), new Vector2(350f, -90f));
 
         // The controller stays outside the panel, so it can open it again once closed.
         var controller = canvas.GameObject.AddComponent<TabPanelController>(c =>
