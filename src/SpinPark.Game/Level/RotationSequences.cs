@@ -34,6 +34,9 @@ public sealed class RotationSequences : Singleton<RotationSequences>
     /// <summary>The running rotation sequence, if any.</summary>
     public bool HasSequence => sequence.IsActive();
 
+    /// <summary>How many launches this controller has made, for checks and tools.</summary>
+    public int LaunchCount { get; private set; }
+
     /// <summary>The settings of the last launch.</summary>
     public Level? CurrentLevel => LEVEL;
 
@@ -56,7 +59,8 @@ public sealed class RotationSequences : Singleton<RotationSequences>
             speed = 1f;
         }
 
-        sequence = Tweens.Sequence();
+        LaunchCount++;
+        sequence = Tweens.Sequence().SetTarget(this);
         int r = Random.Range(360, 500);
         var turn = rotationAnchort!.Transform
             .TweenRotate(LEVEL.rotateVector * r, LEVEL.rotateDelay / speed, RotateMode.Direct)
