@@ -192,7 +192,13 @@ public sealed class LevelContainer : Behaviour
 
     private void OnSpinCompleted()
     {
+        // The lookup only sees an active screen; the level manager's reference names the same dots.
         var stages = StageController.Instance;
+        if (!stages.IsAlive() && LevelManager.instance.IsAlive())
+        {
+            stages = LevelManager.instance!.stageController;
+        }
+
         if (stages.IsAlive())
         {
             stages!.Next();
