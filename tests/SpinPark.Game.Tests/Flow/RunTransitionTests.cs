@@ -4,6 +4,7 @@ using SpinPark.Engine.Timing;
 using SpinPark.Engine.Tweening;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
+using SpinPark.Game.Presentation;
 using SpinPark.Game.Tests.Level;
 
 namespace SpinPark.Game.Tests.Flow;
@@ -127,21 +128,21 @@ public sealed class RunTransitionTests
         var play = PlayWorld.Start(TestLevels.Make("A", 2));
         var game = play.Game;
         var levels = play.Levels;
-        var message = Presentation.MessageManager.instance!;
+        var message = MessageManager.instance!;
         play.World.Time.TargetFrameRate = 30;
         play.World.Time.SleepTimeout = 10;
 
         var extraGame = play.World.Spawn(new GameObject("Extra GameManager"));
         extraGame.AddComponent<GameManager>();
         var extraMessage = play.World.Spawn(new GameObject("Extra MessageManager"));
-        extraMessage.AddComponent<Presentation.MessageManager>(m => m.messageText = message.messageText);
+        extraMessage.AddComponent<MessageManager>(m => m.messageText = message.messageText);
         play.Advance(PlayWorld.Frame);
 
         Assert.True(extraGame.IsDestroyed);
         Assert.True(extraMessage.IsDestroyed);
         Assert.Same(game, GameManager.instance);
         Assert.Same(levels, LevelManager.instance);
-        Assert.Same(message, Presentation.MessageManager.instance);
+        Assert.Same(message, MessageManager.instance);
         Assert.Equal(60, play.World.Time.TargetFrameRate);
         Assert.Equal(GameTime.NeverSleep, play.World.Time.SleepTimeout);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Level;
+using SpinPark.Game.Presentation;
 using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Level;
@@ -49,7 +50,7 @@ public sealed class StepTests
         Assert.True(play.Game.isWin);
         play.Advance(1.0);
         Assert.False(play.Levels.stageController!.stagesList[0].IsAlive() && play.Levels.stageController.FilledCount > 0);
-        Assert.False(Presentation.MessageManager.instance!.messageText!.GameObject.ActiveSelf);
+        Assert.False(MessageManager.instance!.messageText!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -58,7 +59,7 @@ public sealed class StepTests
         var (play, steps) = Running(2, 2, 2);
         var c = play.Container;
         var first = c.parksTransforms[0];
-        var message = Presentation.MessageManager.instance!.messageText!.GameObject;
+        var message = MessageManager.instance!.messageText!.GameObject;
         int launches = play.Rotation.LaunchCount;
 
         play.RivalParks();
@@ -82,7 +83,7 @@ public sealed class StepTests
         // The spin lasts 0.6 s: the message and the dot's fill come when it ends.
         play.Advance(0.2);
         Assert.True(message.ActiveSelf);
-        Assert.Equal(LevelContainer.NextStageMessage, Presentation.MessageManager.instance.messageText.Content);
+        Assert.Equal(LevelContainer.NextStageMessage, MessageManager.instance.messageText.Content);
         Assert.Equal(1, play.Stages.FilledCount);
     }
 
@@ -112,7 +113,7 @@ public sealed class StepTests
         Assert.True(play.Game.isFail);
         Assert.Equal(0, steps.Count);
         Assert.Same(play.Container.parksTransforms[0], play.Container.currentPark);
-        Assert.False(Presentation.MessageManager.instance!.messageText!.GameObject.ActiveSelf);
+        Assert.False(MessageManager.instance!.messageText!.GameObject.ActiveSelf);
         Assert.True(play.Canvas.failPanel!.ActiveSelf);
     }
 
