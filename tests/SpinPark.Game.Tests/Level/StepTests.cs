@@ -49,7 +49,7 @@ public sealed class StepTests
         Assert.Equal(0, steps.Count);
         Assert.True(play.Game.isWin);
         play.Advance(1.0);
-        Assert.False(play.Levels.stageController!.stagesList[0].IsAlive() && play.Levels.stageController.FilledCount > 0);
+        Assert.Equal(0, play.Stages.FilledCount);
         Assert.False(MessageManager.instance!.messageText!.GameObject.ActiveSelf);
     }
 
