@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SpinPark.Engine.Logging;
+using SpinPark.Engine.Services;
 
 namespace SpinPark.Desktop.Audio;
 
@@ -7,7 +8,7 @@ namespace SpinPark.Desktop.Audio;
 /// The synthesized sounds loaded into Raylib's audio device. Without a device (or headless) every
 /// call is silent; the missing device is reported once.
 /// </summary>
-public sealed class SoundBank : IDisposable
+public sealed class SoundBank : IDisposable, ISoundService
 {
     private readonly Sound[] sounds = new Sound[Enum.GetValues<SoundName>().Length];
     private readonly Log log;
@@ -66,6 +67,8 @@ public sealed class SoundBank : IDisposable
             log.Warning($"There is no sound '{name}'. Known sounds: {string.Join(", ", Enum.GetNames<SoundName>())}.");
         }
     }
+
+    void ISoundService.Play(string cue) => Play(cue);
 
     public void Dispose()
     {

@@ -36,6 +36,7 @@ public sealed class DesktopApp : IDisposable
             Store = store,
             Analytics = analytics,
             Haptics = Haptics,
+            Sounds = Sounds,
             Random = new GameRandom(options.Seed),
         });
         World.Input().Source = Input;
