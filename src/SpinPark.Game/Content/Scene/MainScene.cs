@@ -1,0 +1,84 @@
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Effects;
+using SpinPark.Engine.Scenes;
+using SpinPark.Game.Flow;
+using SpinPark.Game.Level;
+using SpinPark.Game.Presentation;
+
+namespace SpinPark.Game.Content.Scene;
+
+/// <summary>
+/// The game's main scene, built in code: the managers, the camera rig, the ground, the screens, the confetti
+/// and the level of the stored number. Roots are activated in this order, so the game state registers before
+/// the level manager builds the level whose cars look for it.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "main";
+    public const string GameManagerName = "GameManager";
+    public const string LevelManagerName = "LevelManager";
+    public const string RotationName = "RotationSequences";
+    public const string MessageManagerName = "MessageManager";
+    public const string GameEventsName = "GameEvents";
+
+    /// <summary>Rise of the floating message, in canvas units, and its time.</summary>
+    public const float MessageRise = 260f;
+    public const float MessageDuration = 0.9f;
+
+    public static Action<SceneBuilder> Builder(MainSceneContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        return scene => Build(scene, content);
+    }
+
+    public static void Build(SceneBuilder scene, MainSceneContent content)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
+
+        var screens = MainScreensBuilder.Build();
+
+        var game = new GameObject(GameManagerName);
+        game.AddComponent<GameManager>(g =>
+        {
+            g.clock = screens.Clock;
+            g.References.explodeParticle = ExplosionTemplate.Create();
+        });
+        scene.Add(game);
+
+        var rotation = new GameObject(RotationName);
+        rotation.AddComponent<RotationSequences>(r => r.levels = [.. content.RotationLevels]);
+        scene.Add(rotation);
+
+        var message = new GameObject(MessageManagerName);
+        message.AddComponent<MessageManager>(m =>
+        {
+            m.messageText = screens.MessageText;
+            m.settings = new MessageShowerSettings { upRange = MessageRise, duration = MessageDuration };
+        });
+        scene.Add(message);
+
+        scene.Add(CameraRigBuilder.BuildRig(out var constraint));
+        scene.Add(CameraRigBuilder.BuildMainCamera());
+        scene.Add(EnvironmentBuilder.Build());
+
+        var confettiSystems = new List<ParticleSystem>();
+        var confetti = ConfettiBuilder.Build(confettiSystems);
+        confetti.AddComponent<ConfettiManager>(c => c.confettiParticlesList = confettiSystems);
+
+        var levels = new GameObject(LevelManagerName);
+        levels.AddComponent<LevelManager>(l =>
+        {
+            l.levelTemplateList = [.. content.LevelTemplates];
+            l.stageController = screens.StageController;
+            l.CameraParentConstraint = constraint;
+        });
+        scene.Add(levels);
+        scene.Add(screens.Canvas);
+        scene.Add(confetti);
+
+        var events = new GameObject(GameEventsName);
+        events.AddComponent<GameEvents>();
+        scene.Add(events);
+    }
+}

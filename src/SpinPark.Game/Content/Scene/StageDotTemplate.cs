@@ -1,0 +1,39 @@
+using System.Numerics;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Tweening;
+using SpinPark.Engine.UI;
+using SpinPark.Game.Level;
+
+namespace SpinPark.Game.Content.Scene;
+
+/// <summary>The stage dot the stage controller copies: an outline ring, a radial fill and the step number.</summary>
+internal static class StageDotTemplate
+{
+    public const float Size = 100f;
+    public const float Spacing = 30f;
+
+    public static Template Create() => new("Stage Dot", Build);
+
+    private static GameObject Build()
+    {
+        var root = RectTransform.Create("Stage Dot");
+        root.SizeDelta = new Vector2(Size, Size);
+        var t = root.Transform;
+        var outline = UiKit.Image("Outline", t, Sprites.Circle, ContentPalette.DotOutline, UiKit.Center, new Vector2(Size, Size), Vector2.Zero);
+        UiKit.Image("Back", t, Sprites.Circle, ContentPalette.DotEmpty, UiKit.Center, new Vector2(Size - 18f, Size - 18f), Vector2.Zero);
+        var fill = UiKit.Image("Fill", t, Sprites.Circle, ContentPalette.DotFill, UiKit.Center, new Vector2(Size - 18f, Size - 18f), Vector2.Zero);
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        fill.FillAmount = 0f;
+        var count = UiKit.Label("Count", t, "1", 46f, ContentPalette.Ink, UiKit.Center, new Vector2(Size, Size), new Vector2(0f, 2f));
+        root.GameObject.AddComponent<Stage>(s =>
+        {
+            s._fillAmountImage = fill;
+            s._outlineImage = outline;
+            s._stageCountText = count;
+            s._OnActiveColor = ContentPalette.DotActive;
+            s._activeEase = Ease.OutQuad;
+        });
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.UI;
+
+namespace SpinPark.Game.Content.Scene;
+
+/// <summary>Interface pieces of the main scene: screens, cards with drop shadows, labels and chunky buttons.</summary>
+internal static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 TopCenter = new(0.5f, 1f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>A full-screen group object.</summary>
+    public static RectTransform Screen(string name, Transform parent, bool active)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Stretch();
+        rect.GameObject.SetActive(active);
+        return rect;
+    }
+
+    /// <summary>An empty element at a place, for things that other features attach there.</summary>
+    public static RectTransform Place(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Place(anchor, size, position);
+        return rect;
+    }
+
+    public static Image Image(string name, Transform parent, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, bool raycast = false)
+    {
+        var rect = Place(name, parent, anchor, size, position);
+        return rect.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = color;
+            i.RaycastTarget = raycast;
+        });
+    }
+
+    /// <summary>A rounded card with a soft shadow below it; children go under the returned card.</summary>
+    public static Image Card(string name, Transform parent, Color color, Vector2 anchor, Vector2 size, Vector2 position, float lift = 14f)
+    {
+        var holder = Place(name, parent, anchor, size, position);
+        Image("Shadow", holder.Transform, Sprites.Rounded, ContentPalette.Shadow, Center, size, new Vector2(0f, -lift));
+        return Image("Face", holder.Transform, Sprites.Rounded, color, Center, size, Vector2.Zero);
+    }
+
+    public static Text Label(string name, Transform parent, string content, float size, Color color, Vector2 anchor, Vector2 box, Vector2 position, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var rect = Place(name, parent, anchor, box, position);
+        return rect.GameObject.AddComponent<Text>(t =>
+        {
+            t.Content = content;
+            t.FontSize = size;
+            t.Color = color;
+            t.Bold = bold;
+            t.Alignment = alignment;
+            t.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>A label with a hard drop shade under it, for titles.</summary>
+    public static Text ShadedLabel(string name, Transform parent, string content, float size, Color color, Color shade, Vector2 anchor, Vector2 box, Vector2 position)
+    {
+        var holder = Place(name, parent, anchor, box, position);
+        Label("Shade", holder.Transform, content, size, shade, Center, box, new Vector2(0f, -size * 0.07f));
+        return Label("Text", holder.Transform, content, size, color, Center, box, Vector2.Zero);
+    }
+
+    /// <summary>
+    /// A chunky button: a darker base under a raised face with its label. The returned object is the
+    /// whole button (what screens show and hide); clicks land on the face.
+    /// </summary>
+    public static GameObject Button(string name, Transform parent, string label, Color face, Color edge, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
+    {
+        var holder = Place(name, parent, anchor, size, position);
+        Image("Edge", holder.Transform, Sprites.Rounded, edge, Center, size, new Vector2(0f, -16f));
+        var faceImage = Image("Face", holder.Transform, Sprites.Rounded, face, Center, size, Vector2.Zero, raycast: true);
+        var button = faceImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = faceImage);
+        button.OnClick.AddListener(onClick);
+        Image("Gloss", faceImage.Transform, Sprites.Rounded, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(size.X - 40f, size.Y * 0.38f), new Vector2(0f, -16f));
+        Label("Label", faceImage.Transform, label, size.Y * 0.42f, ContentPalette.White, Center, size, new Vector2(0f, 4f));
+        return holder.GameObject;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Effects;
+using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Physics;
+using SpinPark.Game.Content.Levels;
+
+namespace SpinPark.Game.Content;
+
+/// <summary>
+/// One slot of a step: a collider on the "ParkArea" layer tagged with its kind, its slot point as first
+/// child, and painted marks. In the slot's own space +Z points at the platform's centre, so a car drives in
+/// from -Z and stands on the slot point facing the centre.
+/// </summary>
+internal static class SlotBuilder
+{
+    public const string SlotPointName = "Slot Point";
+
+    /// <summary>The collider reaches below the deck and well above it, so the cars' ray always meets it.</summary>
+    public const float ColliderHeight = 1.2f;
+    public const float ColliderCenterY = 0.3f;
+
+    private const float LineWidth = 0.08f;
+    private const float Paint = 0.012f;
+
+    public static GameObject Build(Transform step, SlotDefinition slot, SlotSize size, int number)
+    {
+        var go = new GameObject(slot.Tag + " " + number, step)
+        {
+            Tag = slot.Tag,
+            Layer = Layers.Define(SlotTags.Layer),
+        };
+        go.Transform.LocalPosition = slot.Position;
+        go.Transform.LocalRotation = slot.Rotation;
+        go.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(size.Width, ColliderHeight, size.Length);
+            c.Center = new Vector3(0f, ColliderCenterY, 0f);
+        });
+
+        // First child: where a parked car stands, facing the centre.
+        _ = new GameObject(SlotPointName, go.Transform);
+
+        var marks = new GameObject("Marks", go.Transform).Transform;
+        switch (slot.Kind)
+        {
+            case SlotKind.ParkArea:
+                Bay(marks, size);
+                break;
+            case SlotKind.NonParkArea:
+                Forbidden(marks, size);
+                break;
+            default:
+                Separator(marks, size);
+                break;
+        }
+
+        return go;
+    }
+
+    // Two side lines and a stop line at the centre end; the outer end stays open for the car.
+    private static void Bay(Transform marks, SlotSize size)
+    {
+        float w = size.Width;
+        float l = size.Length;
+        Shapes.Box(marks, "Floor", new Vector3(0f, Paint / 2f, 0f), new Vector3(w - LineWidth, Paint, l - LineWidth), ContentPalette.BayFloor);
+        Shapes.Box(marks, "Line Left", new Vector3(-w / 2f, Paint, 0f), new Vector3(LineWidth, Paint, l), ContentPalette.BayLine);
+        Shapes.Box(marks, "Line Right", new Vector3(w / 2f, Paint, 0f), new Vector3(LineWidth, Paint, l), ContentPalette.BayLine);
+        Shapes.Box(marks, "Stop Line", new Vector3(0f, Paint, l / 2f), new Vector3(w + LineWidth, Paint, LineWidth * 1.5f), ContentPalette.BayLine);
+    }
+
+    // Red, framed, with hazard stripes and a big cross: forbidden at a glance, whatever the colours look like.
+    private static void Forbidden(Transform marks, SlotSize size)
+    {
+        float w = size.Width;
+        float l = size.Length;
+        Shapes.Box(marks, "Floor", new Vector3(0f, Paint / 2f, 0f), new Vector3(w, Paint, l), ContentPalette.Forbidden);
+        Shapes.Box(marks, "Frame Left", new Vector3(-w / 2f, Paint, 0f), new Vector3(LineWidth, Paint, l), ContentPalette.HazardDark);
+        Shapes.Box(marks, "Frame Right", new Vector3(w / 2f, Paint, 0f), new Vector3(LineWidth, Paint, l), ContentPalette.HazardDark);
+        for (int end = -1; end <= 1; end += 2)
+        {
+            // A band of diagonal hazard stripes across each end.
+            float z = end * (l / 2f - 0.18f);
+            Shapes.Box(marks, end < 0 ? "Hazard Outer" : "Hazard Inner", new Vector3(0f, Paint, z), new Vector3(w, Paint, 0.36f), ContentPalette.HazardDark);
+            for (int s = 0; s < 4; s++)
+            {
+                float x = (-w / 2f) + ((s + 0.5f) * (w / 4f));
+                Shapes.Box(marks, "Stripe", new Vector3(x, Paint * 1.5f, z), new Vector3(0.1f, Paint, 0.42f), ContentPalette.PostYellow, yaw: 35f);
+            }
+        }
+
+        float inner = l - 0.9f;
+        float diagonal = MathF.Sqrt((w * w) + (inner * inner)) * 0.8f;
+        float yaw = MathF.Atan2(w, inner) * Rotations.Rad2Deg;
+        Shapes.Box(marks, "Cross A", new Vector3(0f, Paint * 2f, 0f), new Vector3(0.16f, Paint, diagonal), ContentPalette.ForbiddenMark, yaw);
+        Shapes.Box(marks, "Cross B", new Vector3(0f, Paint * 2f, 0f), new Vector3(0.16f, Paint, diagonal), ContentPalette.ForbiddenMark, -yaw);
+    }
+
+    // A low kerb with banded posts: nothing to park on.
+    private static void Separator(Transform marks, SlotSize size)
+    {
+        float l = size.Length;
+        Shapes.Box(marks, "Kerb", new Vector3(0f, 0.05f, 0f), new Vector3(0.34f, 0.1f, l * 0.9f), ContentPalette.Kerb);
+        for (int i = -1; i <= 1; i++)
+        {
+            float z = i * (l * 0.32f);
+            Shapes.Add(marks, "Post", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, z), new Vector3(0.22f, 0.7f, 0.22f), ContentPalette.PostYellow);
+            Shapes.Add(marks, "Post Band", PrimitiveShape.Cylinder, new Vector3(0f, 0.5f, z), new Vector3(0.24f, 0.14f, 0.24f), ContentPalette.PostBand);
+            var top = Shapes.Add(marks, "Post Cap", PrimitiveShape.Sphere, new Vector3(0f, 0.82f, z), new Vector3(0.22f), ContentPalette.PostYellow);
+            Shapes.Glow(top, ContentPalette.PostYellow);
+        }
+    }
+}
