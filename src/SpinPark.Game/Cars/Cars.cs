@@ -38,7 +38,8 @@ public class Cars : Behaviour
     /// <summary>Registers this queue as the player's when its head is a player car.</summary>
     public void Check()
     {
-        if (currentCars.Count > 0 && currentCars[0].GetComponent<PlayerCar>() is not null && GameManager.instance.IsAlive())
+        // The timed driver's line is made of player cars too, but it is not the player's queue.
+        if (currentCars.Count > 0 && currentCars[0].GetComponent<PlayerCar>() is { IsDrivenByAICars: false } && GameManager.instance.IsAlive())
         {
             GameManager.instance!.playerCars = this;
         }

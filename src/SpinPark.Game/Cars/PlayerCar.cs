@@ -19,6 +19,18 @@ public class PlayerCar : Car
 
     private Action? ownStartHandler;
 
+    /// <summary>
+    /// A car of the timed driver's line (an <see cref="AICars"/> above it): the driver sends it, so it reads no
+    /// taps, leaves the game's speed alone and is not lost at a step end like the player's own cars.
+    /// </summary>
+    public bool IsDrivenByAICars { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        IsDrivenByAICars = GetComponentInParent<AICars>() is not null;
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -51,7 +63,7 @@ public class PlayerCar : Car
     {
         var queue = myCarsManager;
         var manager = GameManager.instance;
-        if (queue is null || !manager.IsAlive())
+        if (queue is null || !manager.IsAlive() || IsDrivenByAICars)
         {
             return;
         }
@@ -96,7 +108,7 @@ public class PlayerCar : Car
             return;
         }
 
-        if (!isParked)
+        if (!isParked && !IsDrivenByAICars)
         {
             LoseCar();
         }
