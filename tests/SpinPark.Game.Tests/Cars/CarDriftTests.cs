@@ -75,20 +75,29 @@ public sealed class CarDriftTests
     }
 
     [Fact]
-    public void Wheel_one_follows_the_steered_wheel_zero_with_a_lag()
+    public void Wheel_one_is_steered_along_with_wheel_zero_and_its_short_tweens_run_out_after_a_stop()
     {
         var w = new CarWorld();
         var queue = w.AddQueue(QueueSide.Rival, 1, new Vector3(0f, 0f, -6.5f));
         w.Activate();
         w.StartGame(allowTaps: false);
         var car = queue.allCars[0];
+        w.Run(0.15f);
+        Assert.InRange(Yaw(car.wheels[0]), -40f, -10f);
+        Assert.InRange(Yaw(car.wheels[1]), -45f, -5f);
+        w.Run(0.6f);
+        Assert.InRange(Yaw(car.wheels[0]), -60.5f, -55f);
+        Assert.InRange(Yaw(car.wheels[1]), -60.5f, -55f);
         w.Run(0.74f);
-        float wheel0 = Yaw(car.wheels[0]);
-        float wheel1 = Yaw(car.wheels[1]);
-        Assert.InRange(wheel0, -60.5f, -59f);
-        Assert.InRange(wheel1, -59.5f, -20f);
-        Assert.True(wheel1 > wheel0 + 0.5f, $"wheel 1 at {wheel1} should trail wheel 0 at {wheel0}");
+        Assert.InRange(Yaw(car.wheels[0]), -5f, 0.5f);
+        Assert.InRange(Yaw(car.wheels[1]), -5f, 0.5f);
         Assert.Equal(0f, Yaw(car.wheels[2]), 3);
+
+        car.StopMovement();
+        Assert.True(w.Tweens.IsTweening(car.wheels[1]));
+        w.Run(0.76f);
+        Assert.False(w.Tweens.IsTweening(car.wheels[1]));
+        Assert.False(w.Tweens.IsTweening(car.wheels[0]));
     }
 
     [Fact]
