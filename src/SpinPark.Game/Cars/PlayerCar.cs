@@ -48,15 +48,28 @@ public class PlayerCar : Car
     }
 
     /// <summary>The player car's own start handler, beside the car's: taps count from 100 ms of real time on.</summary>
-    public new void OnGameStarted() => _ = AllowTapsSoon(EngineWorld);
+    public new void OnGameStarted()
+    {
+        // The wait resumes through the engine's main-thread context, inside a frame, even when the start
+        // was raised outside one: the context is the world's own, whatever the caller had.
+        var world = EngineWorld;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(world.MainThread);
+        try
+        {
+            _ = AllowTapsSoon(world.Services.Clock);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
 
-    private async Task AllowTapsSoon(World world)
+    private async Task AllowTapsSoon(TimeProvider clock)
     {
         // Real time, not game time: the wait must not stretch or shrink with the time scale.
-        await Task.Delay(TimeSpan.FromMilliseconds(100), world.Services.Clock).ConfigureAwait(false);
-
-        // Back on the engine's main thread, inside the next frame, whatever thread the timer fired on.
-        world.MainThread.Post(static s => ((PlayerCar)s!).canMove = true, this);
+        await Task.Delay(TimeSpan.FromMilliseconds(100), clock);
+        canMove = true;
     }
 
     protected override void Update()

@@ -109,9 +109,12 @@ internal sealed class CarWorld
         }
     }
 
+    /// <summary>A press in one frame and its release in the next.</summary>
     public void Tap()
     {
-        Input.Tap(new Vector2(540f, 400f));
+        Input.Press(new Vector2(540f, 400f));
+        World.Tick(Frame);
+        Input.Release();
         World.Tick(Frame);
     }
 
