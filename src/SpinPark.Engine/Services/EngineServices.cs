@@ -26,6 +26,8 @@ public sealed class EngineServices
 
     public IHaptics Haptics { get; init; } = new RecordingHaptics();
 
+    public ISoundService Sounds { get; init; } = new RecordingSounds();
+
     public GameRandom Random { get; init; } = new(1);
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;

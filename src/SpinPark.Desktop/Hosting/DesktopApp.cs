@@ -1,0 +1,74 @@
+using SpinPark.Desktop.Audio;
+using SpinPark.Desktop.Cli;
+using SpinPark.Desktop.Rendering;
+using SpinPark.Desktop.Services;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Input;
+using SpinPark.Engine.Logging;
+using SpinPark.Engine.Services;
+using SpinPark.Engine.Storage;
+
+namespace SpinPark.Desktop.Hosting;
+
+/// <summary>The engine world wired to the real services: file store, analytics file, log file and console, sound and haptics.</summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly FileLogSink fileLog;
+    private readonly JsonLinesAnalytics analytics;
+
+    private DesktopApp(LaunchOptions options, bool withAudio)
+    {
+        DataDirectory = Engine.Storage.DataDirectory.Resolve(options.DataDirectory);
+        fileLog = new FileLogSink(DataDirectory);
+        var log = new Log(fileLog, new ConsoleLogSink());
+        if (fileLog.OpenError is not null)
+        {
+            log.Warning($"The log file '{fileLog.FilePath}' cannot be written: {fileLog.OpenError}");
+        }
+
+        var store = FileStore.Open(DataDirectory, log);
+        analytics = new JsonLinesAnalytics(DataDirectory, TimeProvider.System, log);
+        Sounds = withAudio ? SoundBank.Open(log) : SoundBank.Silent(log);
+        Haptics = new ThumpHaptics(store, Sounds, Nudge);
+        World = new World(new EngineServices
+        {
+            Log = log,
+            Store = store,
+            Analytics = analytics,
+            Haptics = Haptics,
+            Sounds = Sounds,
+            Random = new GameRandom(options.Seed),
+        });
+        World.Input().Source = Input;
+        SceneCatalog.RegisterAll(World, Sounds);
+    }
+
+    public string DataDirectory { get; }
+
+    public World World { get; }
+
+    /// <summary>Where the window pushes its input; the engine's input system reads it each frame.</summary>
+    public QueuedInputSource Input { get; } = new();
+
+    /// <summary>The synthesized sounds; the game's sound cues are wired to <see cref="SoundBank.Play(SoundName, float)"/> here.</summary>
+    public SoundBank Sounds { get; }
+
+    public ThumpHaptics Haptics { get; }
+
+    public CameraNudge Nudge { get; } = new();
+
+    public Log Log => World.Log;
+
+    public static DesktopApp Create(LaunchOptions options, bool withAudio)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return new DesktopApp(options, withAudio);
+    }
+
+    public void Dispose()
+    {
+        Sounds.Dispose();
+        analytics.Dispose();
+        fileLog.Dispose();
+    }
+}

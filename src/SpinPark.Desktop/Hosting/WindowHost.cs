@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SpinPark.Desktop.Cli;
+using SpinPark.Desktop.Input;
+using SpinPark.Desktop.Rendering;
+
+namespace SpinPark.Desktop.Hosting;
+
+/// <summary>The windowed loop: real time into the engine, Raylib input into the host input, drawing through the presenter.</summary>
+public static class WindowHost
+{
+    public const string Title = "SpinPark";
+    private const int DefaultFrameRate = 60;
+
+    public static int Run(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // Raylib does not survive a failed GLFW start, so say it plainly before trying.
+            Console.Error.WriteLine("error: no display to open a window on (DISPLAY is unset). Run under a desktop session, under 'xvfb-run -a', or with --headless.");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: no window could be opened (is there a display?). Use --headless to run without one.");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen(options);
+        }
+
+        using var app = DesktopApp.Create(options, withAudio: true);
+        try
+        {
+            return Loop(app, options);
+        }
+        finally
+        {
+            app.World.Presenter = null;
+            app.Sounds.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(DesktopApp app, LaunchOptions options)
+    {
+        using var presenter = new WindowPresenter(app.Nudge, app.Log);
+        var sampler = new RaylibInputSampler(app.Input);
+        var stats = new FrameStats(options.Frames ?? 36_000);
+        var world = app.World;
+        world.Presenter = presenter;
+        world.Start(options.Scene);
+
+        long frames = 0;
+        var clock = Stopwatch.StartNew();
+        var pacer = new FramePacer(clock);
+        long last = clock.ElapsedTicks;
+        // The host paces the frames itself (see FramePacer); Raylib must not wait as well.
+        Raylib.SetTargetFPS(0);
+        bool drewFrame = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            int frameRate = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : DefaultFrameRate;
+            HandleHotKeys(app, options, presenter, out string? screenshotNow);
+            sampler.Sample();
+
+            long start = clock.ElapsedTicks;
+            double delta = (start - last) / (double)Stopwatch.Frequency;
+            double interval = delta * 1000.0;
+            last = start;
+            frames++;
+            bool lastFrame = options.Frames is { } n && frames >= n;
+
+            Raylib.BeginDrawing();
+            world.Tick(drewFrame ? delta : 1.0 / frameRate);
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                ScreenshotWriter.Write(options.ScreenshotPath, app.Log);
+            }
+
+            if (screenshotNow is not null)
+            {
+                ScreenshotWriter.Write(screenshotNow, app.Log);
+            }
+
+            Raylib.EndDrawing();
+            double work = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+            if (!drewFrame)
+            {
+                drewFrame = true;
+                stats.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            }
+            else
+            {
+                stats.Add(work, interval);
+            }
+
+            if (lastFrame)
+            {
+                break;
+            }
+
+            pacer.Wait(frameRate);
+        }
+
+        if (options.Frames is null && options.ScreenshotPath is not null)
+        {
+            // The window was closed: draw the scene once more, as it is, for the requested screenshot.
+            Raylib.BeginDrawing();
+            presenter.Redraw(world);
+            ScreenshotWriter.Write(options.ScreenshotPath, app.Log);
+            Raylib.EndDrawing();
+        }
+
+        if (options.Stats)
+        {
+            Console.WriteLine(stats.Summary($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+        }
+
+        return 0;
+    }
+
+    private static void HandleHotKeys(DesktopApp app, LaunchOptions options, WindowPresenter presenter, out string? screenshot)
+    {
+        screenshot = null;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            presenter.ShowDebugLines = !presenter.ShowDebugLines;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen(options);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            screenshot = ScreenshotWriter.NextPathIn(app.DataDirectory);
+        }
+    }
+
+    private static void ToggleFullscreen(LaunchOptions options)
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(options.Width, options.Height);
+            return;
+        }
+
+        // Fullscreen at the monitor's own size rather than a mode switch to the window's size.
+        int monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using SpinPark.Engine.Input;
+
+namespace SpinPark.Desktop.Input;
+
+/// <summary>
+/// Reads Raylib's input once per frame and pushes the changes into the engine's input source: mouse or
+/// first touch as the primary pointer, the window's top-down y flipped to the engine's bottom-left origin,
+/// keys mapped to the engine's, and Space and Enter also as a tap of the pointer. The engine's input
+/// system spreads a press and a release that arrive together over two frames.
+/// </summary>
+/// <remarks>
+/// Raylib only exposes button states after each poll, so a mouse press and release that arrive within the
+/// same poll leave no trace. Keys are better off: Raylib also queues pressed keys, so a key that went down
+/// and up within one poll is still seen here, and pushed as a down followed by an up.
+/// </remarks>
+public sealed class RaylibInputSampler(QueuedInputSource source)
+{
+    private readonly bool[] pushedDown = new bool[KeyMap.Pairs.Length];
+    private Vector2 lastPosition = new(float.NaN);
+    private int lastWidth;
+    private int lastHeight;
+
+    public void Sample()
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if (width != lastWidth || height != lastHeight)
+        {
+            lastWidth = width;
+            lastHeight = height;
+            if (width > 0 && height > 0)
+            {
+                source.SetScreenSize(width, height);
+            }
+        }
+
+        var raw = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var position = new Vector2(raw.X, height - raw.Y);
+        if (position != lastPosition)
+        {
+            lastPosition = position;
+            source.PointerMove(position);
+        }
+
+        bool tapDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool tapUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            var (key, rl) = pairs[i];
+            if (Raylib.IsKeyPressed(rl))
+            {
+                pushedDown[i] = true;
+                source.KeyDown(key);
+                tapDown |= IsTapKey(key);
+            }
+
+            if (Raylib.IsKeyReleased(rl))
+            {
+                pushedDown[i] = false;
+                source.KeyUp(key);
+                tapUp |= IsTapKey(key);
+            }
+        }
+
+        // Keys pressed and released inside one poll appear only in Raylib's queue of pressed keys.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var rl = (KeyboardKey)code;
+            var key = KeyMap.ToEngine(rl);
+            if (key == Key.None || Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl))
+            {
+                continue;
+            }
+
+            source.KeyDown(key);
+            source.KeyUp(key);
+            if (IsTapKey(key))
+            {
+                tapDown = true;
+                tapUp = true;
+            }
+        }
+
+        if (tapDown)
+        {
+            source.PointerDown(position);
+        }
+
+        if (tapUp)
+        {
+            source.PointerUp(position);
+        }
+    }
+
+    private static bool IsTapKey(Key key) => key is Key.Space or Key.Enter;
+}

@@ -1,0 +1,6 @@
+namespace SpinPark.Game.Input;
+
+/// <summary>Horizontal swerve of its object with the finger; see <see cref="SwerveMotion"/>.</summary>
+public sealed class Swerve : SwerveMotion
+{
+}

@@ -1,0 +1,6 @@
+namespace SpinPark.Game.Input;
+
+/// <summary>The demonstration copy of <see cref="Swerve"/>: the same settings and the same motion.</summary>
+public sealed class SwerveDemo : SwerveMotion
+{
+}

@@ -1,0 +1,9 @@
+namespace SpinPark.Game.Input;
+
+public enum SwipeDirection
+{
+    Left,
+    Right,
+    Up,
+    Down,
+}

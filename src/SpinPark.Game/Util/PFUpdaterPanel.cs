@@ -1,0 +1,327 @@
+using System.Globalization;
+using System.Numerics;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Input;
+using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.UI;
+
+namespace SpinPark.Game.Util;
+
+/// <summary>
+/// The settings editor's overlay: kind buttons, a key field and a value field that take typed keys once
+/// clicked, and Get, Set and Go. Go stores the value and reloads the scene so the game reads it at once.
+/// </summary>
+internal sealed class PFUpdaterPanel
+{
+    public const int SortOrder = 10_000;
+
+    private static readonly Color FieldIdle = new(0.16f, 0.17f, 0.2f);
+    private static readonly Color FieldFocused = new(0.24f, 0.3f, 0.42f);
+    private static readonly Color KindIdle = new(0.3f, 0.32f, 0.36f);
+    private static readonly Color KindChosen = new(0.2f, 0.55f, 0.9f);
+
+    private readonly PFUpdater updater;
+    private readonly Button[] kindButtons = new Button[3];
+    private string keyText = string.Empty;
+    private string valueText = string.Empty;
+    private PFUpdaterField? focus;
+    private bool replaceOnType;
+
+    private PFUpdaterPanel(PFUpdater updater, GameObject root)
+    {
+        this.updater = updater;
+        Root = root;
+    }
+
+    public GameObject Root { get; }
+
+    public bool IsOpen => Root.ActiveSelf;
+
+    public PFUpdaterField KeyField { get; private set; } = null!;
+
+    public PFUpdaterField ValueField { get; private set; } = null!;
+
+    public Button GetButton { get; private set; } = null!;
+
+    public Button SetButton { get; private set; } = null!;
+
+    public Button GoButton { get; private set; } = null!;
+
+    public Text ReadBack { get; private set; } = null!;
+
+    public string KeyText => keyText;
+
+    public string ValueText => valueText;
+
+    public PFUpdaterField? Focus => focus;
+
+    public Button KindButton(StoredValueType kind) => kindButtons[(int)kind];
+
+    public static PFUpdaterPanel Build(PFUpdater updater)
+    {
+        var root = new GameObject("[PFUpdater Panel]", updater.Transform);
+        root.SetActive(false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        var panel = new PFUpdaterPanel(updater, root);
+        panel.BuildWidgets(canvas.RectTransform);
+        panel.ShowKind();
+        return panel;
+    }
+
+    public void SetOpen(bool open)
+    {
+        if (open)
+        {
+            ShowKind();
+        }
+
+        Root.SetActive(open);
+    }
+
+    /// <summary>Typed keys go to the focused field: letters (capitals with shift), digits, '.', '-', '_', space and backspace.</summary>
+    public void ReadTyping(InputSystem input)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Tab))
+        {
+            SetFocus(focus == KeyField ? ValueField : KeyField);
+        }
+
+        if (focus is null)
+        {
+            return;
+        }
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var text = focus == KeyField ? keyText : valueText;
+        var typed = PFUpdaterTyping.Apply(input, text, shift);
+        if (ReferenceEquals(typed, text))
+        {
+            return;
+        }
+
+        // A field just focused has its text selected: the first key replaces it, a backspace clears it.
+        if (replaceOnType)
+        {
+            replaceOnType = false;
+            typed = typed.Length > text.Length && typed.StartsWith(text, StringComparison.Ordinal) ? typed[text.Length..] : string.Empty;
+        }
+
+        SetFieldText(focus, typed);
+    }
+
+    internal void SetFocus(PFUpdaterField? field)
+    {
+        focus = field;
+        replaceOnType = field is not null;
+        KeyField.SetFocused(field == KeyField);
+        ValueField.SetFocused(field == ValueField);
+    }
+
+    private void BuildWidgets(RectTransform canvas)
+    {
+        var back = RectTransform.Create("Back", canvas.Transform);
+        back.Place(new Vector2(0.5f, 1f), new Vector2(1000f, 760f), new Vector2(0f, -420f));
+        back.GameObject.AddComponent<Image>(i => i.Color = new Color(0.06f, 0.07f, 0.09f, 0.92f));
+
+        AddText(back, "Title", "Stored settings (F2 closes)", new Vector2(0f, 320f), new Vector2(940f, 70f), 44f, bold: true);
+
+        var kinds = new[] { StoredValueType.String, StoredValueType.Float, StoredValueType.Int };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            kindButtons[(int)kind] = AddButton(back, kind.ToString(), new Vector2(-320f + (i * 320f), 220f), new Vector2(290f, 90f), () => ChooseKind(kind));
+        }
+
+        AddText(back, "Key Label", "Key", new Vector2(-400f, 100f), new Vector2(160f, 90f), 40f, bold: false);
+        KeyField = AddField(back, "Key Field", new Vector2(90f, 100f));
+        AddText(back, "Value Label", "Value", new Vector2(-400f, -10f), new Vector2(160f, 90f), 40f, bold: false);
+        ValueField = AddField(back, "Value Field", new Vector2(90f, -10f));
+
+        GetButton = AddButton(back, "Get", new Vector2(-320f, -130f), new Vector2(290f, 100f), Get);
+        SetButton = AddButton(back, "Set", new Vector2(0f, -130f), new Vector2(290f, 100f), Set);
+        GoButton = AddButton(back, "Go", new Vector2(320f, -130f), new Vector2(290f, 100f), Go);
+
+        ReadBack = AddText(back, "Read Back", string.Empty, new Vector2(0f, -270f), new Vector2(940f, 110f), 36f, bold: false);
+    }
+
+    private void ChooseKind(StoredValueType kind)
+    {
+        updater.valueType = kind;
+        ShowKind();
+    }
+
+    // Shows the chosen kind's key and value in the fields.
+    private void ShowKind()
+    {
+        for (int i = 0; i < kindButtons.Length; i++)
+        {
+            if (kindButtons[i]?.GetComponent<Image>() is { } image)
+            {
+                image.Color = i == (int)updater.valueType ? KindChosen : KindIdle;
+            }
+        }
+
+        if (KeyField is null)
+        {
+            return;
+        }
+
+        SetFieldText(KeyField, updater.SelectedKey);
+        SetFieldText(ValueField, updater.valueType switch
+        {
+            StoredValueType.Int => updater.intValue.ToString(CultureInfo.InvariantCulture),
+            StoredValueType.Float => updater.floatValue.ToString(CultureInfo.InvariantCulture),
+            _ => updater.stringValue ?? string.Empty,
+        });
+    }
+
+    private void SetFieldText(PFUpdaterField field, string text)
+    {
+        if (field == KeyField)
+        {
+            keyText = text;
+            switch (updater.valueType)
+            {
+                case StoredValueType.Int:
+                    updater.intKey = text;
+                    break;
+                case StoredValueType.Float:
+                    updater.floatKey = text;
+                    break;
+                default:
+                    updater.stringKey = text;
+                    break;
+            }
+        }
+        else
+        {
+            valueText = text;
+            if (updater.valueType == StoredValueType.String)
+            {
+                updater.stringValue = text;
+            }
+        }
+
+        field.Show(text);
+    }
+
+    private void Get()
+    {
+        updater.Get();
+        ShowReadBack();
+    }
+
+    private void Set()
+    {
+        if (TakeValue())
+        {
+            updater.Set();
+            ShowReadBack();
+        }
+    }
+
+    private void Go()
+    {
+        if (!TakeValue())
+        {
+            return;
+        }
+
+        updater.Set();
+        updater.Go();
+        ShowReadBack();
+        updater.World?.Scenes.ReloadActive();
+    }
+
+    // Numbers are read from the value field only when they are stored, so a half-typed "-" is no error.
+    private bool TakeValue()
+    {
+        switch (updater.valueType)
+        {
+            case StoredValueType.Int:
+                if (!int.TryParse(valueText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i))
+                {
+                    Warn($"'{valueText}' is not a whole number; nothing is stored.");
+                    return false;
+                }
+
+                updater.intValue = i;
+                return true;
+            case StoredValueType.Float:
+                if (!float.TryParse(valueText, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
+                {
+                    Warn($"'{valueText}' is not a number; nothing is stored.");
+                    return false;
+                }
+
+                updater.floatValue = f;
+                return true;
+            default:
+                updater.stringValue = valueText;
+                return true;
+        }
+    }
+
+    private void Warn(string text)
+    {
+        updater.World?.Log.Warning("PFUpdater: " + text);
+        ReadBack.Content = text;
+    }
+
+    private void ShowReadBack()
+    {
+        ReadBack.Content = updater.valueType switch
+        {
+            StoredValueType.Int => $"{updater.intKey} = {updater.getInt.ToString(CultureInfo.InvariantCulture)}",
+            StoredValueType.Float => $"{updater.floatKey} = {updater.getFloat.ToString(CultureInfo.InvariantCulture)}",
+            _ => $"{updater.stringKey} = \"{updater.stringGet}\"",
+        };
+    }
+
+    private PFUpdaterField AddField(RectTransform parent, string name, Vector2 position)
+    {
+        var rect = RectTransform.Create(name, parent.Transform);
+        rect.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 90f), position);
+        var field = rect.GameObject.AddComponent<PFUpdaterField>();
+        field.Build(FieldIdle, FieldFocused);
+        field.Clicked = SetFocus;
+        return field;
+    }
+
+    private static Button AddButton(RectTransform parent, string label, Vector2 position, Vector2 size, Action onClick)
+    {
+        var rect = RectTransform.Create(label + " Button", parent.Transform);
+        rect.Place(new Vector2(0.5f, 0.5f), size, position);
+        rect.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprites.Rounded;
+            i.Color = KindIdle;
+        });
+        var button = rect.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        var text = AddText(rect, "Label", label, Vector2.Zero, size, 40f, bold: true);
+        text.Alignment = TextAnchor.MiddleCenter;
+        return button;
+    }
+
+    private static Text AddText(RectTransform parent, string name, string content, Vector2 position, Vector2 size, float fontSize, bool bold)
+    {
+        var rect = RectTransform.Create(name, parent.Transform);
+        rect.Place(new Vector2(0.5f, 0.5f), size, position);
+        return rect.GameObject.AddComponent<Text>(t =>
+        {
+            t.Content = content;
+            t.FontSize = fontSize;
+            t.Bold = bold;
+            t.Color = Color.White;
+            t.Alignment = TextAnchor.MiddleLeft;
+            t.RaycastTarget = false;
+        });
+    }
+}

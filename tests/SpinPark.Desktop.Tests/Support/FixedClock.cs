@@ -1,0 +1,6 @@
+namespace SpinPark.Desktop.Tests.Support;
+
+public sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+}

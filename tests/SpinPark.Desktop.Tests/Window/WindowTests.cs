@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using SpinPark.Desktop.Demo;
+using SpinPark.Desktop.Rendering;
+using SpinPark.Desktop.Services;
+using SpinPark.Desktop.Tests.Support;
+
+namespace SpinPark.Desktop.Tests.Window;
+
+/// <summary>The built executable in a real window, with real X input. One class, so the tests take turns on the display.</summary>
+public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDisplayFixture>
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
+
+    [WindowFact]
+    public void A_screenshot_of_the_last_frame_shows_the_scene()
+    {
+        using var data = new TempDirectory();
+        var shot = Path.Combine(data.Path, "shots", "last.png");
+        using var app = DesktopProcess.Start(display.Name, "--frames", "120", "--screenshot", shot, "--data-dir", data.Path);
+
+        Assert.Equal(0, app.WaitForExit(Limit));
+
+        Assert.True(File.Exists(shot), $"No screenshot was written. Output:\n{app.Output}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var background = image[2, image.Height - 3];
+        int differing = 0;
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < image.Height; y += 4)
+        {
+            for (int x = 0; x < image.Width; x += 4)
+            {
+                var c = image[x, y];
+                colours.Add(c);
+                if (Math.Abs(c.R - background.R) + Math.Abs(c.G - background.G) + Math.Abs(c.B - background.B) > 60)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        Assert.True(colours.Count > 50, $"The screenshot has only {colours.Count} colours: the lit scene is missing.");
+        Assert.True(differing > image.Width * image.Height / 16 / 20, $"Only {differing} sampled pixels stand out from the background: the scene is missing.");
+
+        // The interface is drawn on top: the demo's button sits at canvas (540, 340) of 1080 x 1920, so at
+        // (270, 960 - 170) in the 540 x 960 window, and its label's white letters cross its middle row.
+        var button = image[270 - 120, 960 - 170];
+        var expected = DemoScene.ButtonColour.ToRaylib();
+        Assert.True(
+            Math.Abs(button.R - expected.R) + Math.Abs(button.G - expected.G) + Math.Abs(button.B - expected.B) < 30,
+            $"The button's colour is missing: {button} at its left end.");
+        bool labelSeen = Enumerable.Range(270 - 100, 200).Any(x => image[x, 960 - 170] is { R: > 240, G: > 240, B: > 240 });
+        Assert.True(labelSeen, "The button's label is missing.");
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_held_mouse_click_and_a_key_press_reach_the_scene()
+    {
+        using var data = new TempDirectory();
+        using var app = DesktopProcess.Start(display.Name, "--frames", "900", "--data-dir", data.Path);
+        var log = Path.Combine(data.Path, FileLogSink.FileName);
+        string window = FindWindow(app);
+
+        Xdo("mousemove", "--window", window, "135", "240");
+        Xdo("mousedown", "1");
+        Thread.Sleep(100);
+        Xdo("mouseup", "1");
+        Xdo("key", "--window", window, "k");
+
+        // The window is 540 x 960: (135, 240) from the top left is (135, 720) from the bottom left.
+        WaitForLine(log, "Demo: pointer pressed at (135, 720)", app);
+        WaitForLine(log, "Demo: pointer released", app);
+        WaitForLine(log, "Demo: key K pressed", app);
+
+        // The button (canvas (540, 340), half size in this window) reacts to a held click through the interface.
+        Xdo("mousemove", "--window", window, "270", "790");
+        Xdo("mousedown", "1");
+        Thread.Sleep(100);
+        Xdo("mouseup", "1");
+        WaitForLine(log, "Demo: button clicked (1)", app);
+
+        // Space taps the pointer where it is: over the button, a second click.
+        Xdo("key", "--window", window, "space");
+        WaitForLine(log, "Demo: key Space pressed", app);
+        WaitForLine(log, "Demo: button clicked (2)", app);
+    }
+
+    private string FindWindow(DesktopProcess app)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            var (code, output) = Tools.Run("xdotool", display.Name, TimeSpan.FromSeconds(5), "search", "--name", "^SpinPark$");
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id is not null)
+            {
+                // Give the first frames a moment so the window is mapped and polling input.
+                Thread.Sleep(500);
+                return id.Trim();
+            }
+
+            Assert.False(app.HasExited, $"The executable ended before its window appeared. Output:\n{app.Output}");
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"No window named SpinPark appeared. Output:\n{app.Output}");
+    }
+
+    private void Xdo(params string[] args)
+    {
+        var (code, _) = Tools.Run("xdotool", display.Name, TimeSpan.FromSeconds(5), args);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed ({code}).");
+    }
+
+    private static void WaitForLine(string logPath, string text, DesktopProcess app)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            if (File.Exists(logPath))
+            {
+                using var stream = new FileStream(logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                using var reader = new StreamReader(stream);
+                if (reader.ReadToEnd().Contains(text, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+
+            Thread.Sleep(50);
+        }
+
+        var logged = File.Exists(logPath) ? File.ReadAllText(logPath) : "(no log file)";
+        Assert.Fail($"'{text}' was not logged. Log:\n{logged}\nOutput:\n{app.Output}");
+    }
+}
+
+/// <summary>One display for the window test class.</summary>
+public sealed class XDisplayFixture : IDisposable
+{
+    private readonly XDisplay display = new();
+
+    public string Name => display.Name;
+
+    public void Dispose() => display.Dispose();
+}

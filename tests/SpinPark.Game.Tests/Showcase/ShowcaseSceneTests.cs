@@ -1,0 +1,119 @@
+using System.Numerics;
+using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Effects;
+using SpinPark.Engine.Input;
+using SpinPark.Engine.Logging;
+using SpinPark.Engine.UI;
+using SpinPark.Game.Cars;
+using SpinPark.Game.Content.Showcase;
+using SpinPark.Game.Input;
+using SpinPark.Game.Presentation;
+using SpinPark.Game.Util;
+
+namespace SpinPark.Game.Tests.Showcase;
+
+[Collection("game")]
+public sealed class ShowcaseSceneTests : IDisposable
+{
+    private const double Frame = 1.0 / 60.0;
+
+    public ShowcaseSceneTests() => AimLineManager.instance = null;
+
+    public void Dispose() => AimLineManager.instance = null;
+
+    [Fact]
+    public void The_showcase_runs_every_side_feature_without_a_complaint()
+    {
+        var (world, _) = Started();
+
+        // The first ball leaves at 1 s and bursts on the wall just under a second later.
+        world.Advance(2.3, Frame);
+        var sparks = world.Find("Sparks");
+        Assert.NotNull(sparks);
+        Assert.True(sparks.GetComponent<ParticleSystem>()!.ParticleCount > 0);
+        world.Advance(0.7, Frame);
+
+        Assert.DoesNotContain(world.Services.Capture.Entries, e => e.Level != LogLevel.Info);
+        var camera = Camera.Main;
+        Assert.NotNull(camera);
+        Assert.Equal(Camera.MainCameraTag, camera.GameObject.Tag);
+        Assert.NotNull(world.FindObjectOfType<VirtualCamera>());
+        Assert.NotNull(world.FindObjectOfType<Swerve>());
+        Assert.NotNull(world.FindObjectOfType<DragObject>());
+        Assert.NotNull(world.FindObjectOfType<TapTutorail>());
+        Assert.Equal("3 Sec", world.FindObjectOfType<Chronometer>()!.SelfText!.Content);
+        Assert.Equal(10, AimLineManager.instance!.pointList.Count);
+    }
+
+    [Fact]
+    public void A_swipe_shows_its_direction_on_the_screen_and_the_hint_comes_back()
+    {
+        var (world, input) = Started();
+        var readout = world.FindObjectOfType<SwipeReadout>()!;
+
+        input.Press(540f, 1000f);
+        world.Tick(Frame);
+        input.Move(540f, 1300f);
+        world.Tick(Frame);
+        Assert.Equal("Swipe UP", readout.target!.Content);
+
+        input.Release();
+        world.Advance(SwipeReadout.ShowSeconds + 0.1, Frame);
+        Assert.Equal(SwipeReadout.Hint, readout.target.Content);
+    }
+
+    [Fact]
+    public void The_drag_box_can_be_picked_up_through_the_interface_and_moved()
+    {
+        var (world, input) = Started();
+        var box = world.FindObjectOfType<DragObject>()!;
+        var start = box.Transform.Position;
+        var onScreen = Camera.Main!.WorldToScreenPoint(start);
+
+        input.Press(onScreen.X, onScreen.Y);
+        world.Tick(Frame);
+        input.Move(onScreen.X - 200f, onScreen.Y - 150f);
+        world.Tick(Frame);
+
+        Assert.True(Vector3.Distance(start, box.Transform.Position) > 0.5f);
+    }
+
+    [Fact]
+    public void The_interface_fits_the_portrait_screen_and_no_two_texts_overlap()
+    {
+        var (world, _) = Started();
+        world.RunFrames(2, Frame);
+        var screen = new Rect(0f, 0f, 1080f, 1920f);
+        var texts = world.FindObjectsOfType<Text>().Where(t => t.Content.Length > 0).ToList();
+
+        Assert.NotEmpty(texts);
+        foreach (var graphic in world.FindObjectsOfType<Graphic>())
+        {
+            var r = graphic.WorldRect;
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.Max.X <= screen.Width && r.Max.Y <= screen.Height, $"'{graphic.Name}' at {r} leaves the screen");
+        }
+
+        for (int i = 0; i < texts.Count; i++)
+        {
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                Assert.False(Overlap(texts[i].WorldRect, texts[j].WorldRect), $"'{texts[i].Name}' and '{texts[j].Name}' overlap");
+            }
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
+    private static (World World, ScriptedInput Input) Started()
+    {
+        var world = new World();
+        var input = world.UseScriptedInput();
+        ShowcaseScene.Register(world);
+        Assert.True(world.Scenes.Contains(ShowcaseScene.Name));
+        world.Start(ShowcaseScene.Name);
+        world.Tick(Frame);
+        return (world, input);
+    }
+}
