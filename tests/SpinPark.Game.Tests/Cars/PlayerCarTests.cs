@@ -9,7 +9,7 @@ using SpinPark.Game.Presentation;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection("game")]
+[Collection(GameCollection.Name)]
 public sealed class PlayerCarTests
 {
     private static readonly Vector3 Anchor = new(0f, 0f, -6.5f);

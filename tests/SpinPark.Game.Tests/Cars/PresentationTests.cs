@@ -5,7 +5,7 @@ using SpinPark.Game.Presentation;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection("game")]
+[Collection(GameCollection.Name)]
 public sealed class PresentationTests
 {
     private const float Frame = 1f / 60f;
