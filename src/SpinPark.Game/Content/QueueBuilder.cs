@@ -1,14 +1,110 @@
 using SpinPark.Engine.Core;
+using SpinPark.Game.Cars;
 using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Content;
 
-/// <summary>Builds a level's car queues under its root while the level template is built.</summary>
+/// <summary>
+/// Builds a level's car queues under its root while the level template is built. Each queue object carries
+/// its <c>Cars</c>; its first child is the start anchor (<c>myFirstCar</c>), which is also the head car's own
+/// place, so the head car stands at the anchor from the start; each further car has its own place, a child
+/// of the queue object, one spacing behind the previous one. Cars are children of their places.
+/// </summary>
 public static class QueueBuilder
 {
+    public const string AnchorName = "FirstCar";
+
+    private static readonly string[] RivalPalette = ["#e67e22", "#8e44ad", "#27ae60", "#c0392b", "#16a085", "#d35400"];
+
     public static void AddQueues(LevelDefinition definition, GameObject levelRoot)
     {
-        _ = definition;
-        _ = levelRoot;
+        ArgumentNullException.ThrowIfNull(definition);
+        ArgumentNullException.ThrowIfNull(levelRoot);
+
+        // The timed driver's line first: its queue must not be the last to register as the player's.
+        if (definition.AICars is { } driver)
+        {
+            AddDriver(driver, levelRoot);
+        }
+
+        var usedBodies = new List<Engine.Mathematics.Color>();
+        int rivals = 0;
+        for (int i = 0; i < definition.Queues.Count; i++)
+        {
+            var queue = definition.Queues[i];
+            var look = queue.Side == QueueSide.Rival ? DistinctRivalLook(queue.Look, usedBodies, rivals++) : queue.Look;
+            usedBodies.Add(look.BodyColor);
+            AddQueue(queue, look, levelRoot, $"Queue {i} ({queue.Side})");
+        }
+    }
+
+    /// <summary>Builds one queue under <paramref name="parent"/> and returns its <see cref="Cars.Cars"/>.</summary>
+    public static Cars.Cars AddQueue(QueueDefinition queue, CarLook look, GameObject parent, string name)
+    {
+        var line = new GameObject(name, parent.Transform);
+        var cars = line.AddComponent<Cars.Cars>();
+        cars.myFirstCar = BuildLine(line.Transform, queue.Anchor, queue.Cars, queue.PlacePosition, (index, place) =>
+        {
+            var car = CarTemplates.BuildCar(queue.Side, look, index, $"{name} car {index}");
+            if (queue.Rival is { } rival && car.GetComponent<AICar>() is { } ai)
+            {
+                ai.Difficulty = rival.Difficulty;
+                ai.interval = rival.Interval;
+            }
+
+            car.Transform.SetParent(place, worldPositionStays: false);
+        });
+        return cars;
+    }
+
+    private static void AddDriver(AICarsDefinition driver, GameObject parent)
+    {
+        var line = new GameObject("AICars", parent.Transform);
+        var cars = line.AddComponent<Cars.Cars>();
+        var ai = line.AddComponent<AICars>();
+        var anchor = BuildLine(line.Transform, driver.Anchor, driver.Cars, driver.PlacePosition, (index, place) =>
+        {
+            var car = CarTemplates.BuildCar(QueueSide.Player, driver.Look, index, $"AICars car {index}");
+            car.Transform.SetParent(place, worldPositionStays: false);
+        });
+        cars.myFirstCar = anchor;
+        ai.aIFirstCar = anchor;
+    }
+
+    // Anchor first, then the places in queue order: the queue collects its cars depth first, head first.
+    private static Transform BuildLine(Transform line, AnchorDefinition anchorDefinition, int count, Func<int, System.Numerics.Vector3> placeOf, Action<int, Transform> addCar)
+    {
+        var rotation = anchorDefinition.Rotation;
+        var anchor = new GameObject(AnchorName, line);
+        anchor.Transform.SetLocalPositionAndRotation(anchorDefinition.Position, rotation);
+        addCar(0, anchor.Transform);
+        for (int i = 1; i < count; i++)
+        {
+            var place = new GameObject($"Place {i}", line);
+            place.Transform.SetLocalPositionAndRotation(placeOf(i), rotation);
+            addCar(i, place.Transform);
+        }
+
+        return anchor.Transform;
+    }
+
+    // A rival side left at the default colour gets its own, so two rival sides never look alike by accident.
+    private static CarLook DistinctRivalLook(CarLook look, List<Engine.Mathematics.Color> used, int rivalIndex)
+    {
+        if (look != CarLook.DefaultFor(QueueSide.Rival) || !used.Contains(look.BodyColor))
+        {
+            return look;
+        }
+
+        for (int k = 0; k < RivalPalette.Length; k++)
+        {
+            var body = Engine.Mathematics.Color.FromHex(RivalPalette[(rivalIndex + k) % RivalPalette.Length]);
+            if (!used.Contains(body))
+            {
+                return CarLook.Plain(body);
+            }
+        }
+
+        return look;
     }
 }

@@ -1,0 +1,12 @@
+namespace SpinPark.Game.Cars;
+
+/// <summary>A shared settings record with a difficulty level; nothing in the game reads it but its own two operations.</summary>
+public sealed class AICarDifficultySettings
+{
+    public float tempDifficulty;
+    public float DifficultyLevel;
+
+    public void Init() => tempDifficulty = DifficultyLevel;
+
+    public void Close() => DifficultyLevel = tempDifficulty;
+}
