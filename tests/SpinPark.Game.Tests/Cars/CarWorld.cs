@@ -48,6 +48,9 @@ internal sealed class CarWorld
         var slots = new GameObject("Step 0", LevelRoot.Transform);
         Slots = slots.AddComponent<ParkAreaController>();
         Container.parksTransforms.Add(Slots);
+
+        // A free slot no car can reach keeps the step open, so a test ends it only when it means to.
+        Slots.ActiveParkArea.Add(new GameObject("Reserve", slots.Transform) { Tag = SlotTags.ParkArea });
         Container.currentPark = Slots;
         LevelManagerComponent.currentLevelContainer = Container;
         World.Spawn(LevelRoot);
@@ -88,6 +91,11 @@ internal sealed class CarWorld
         slot.Transform.LocalPosition = position;
         slot.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.3f, 1f, 2.2f));
         var point = new GameObject("Point", slot.Transform);
+        if (tag == SlotTags.ParkArea)
+        {
+            Slots.ActiveParkArea.Add(slot);
+        }
+
         return point.Transform;
     }
 

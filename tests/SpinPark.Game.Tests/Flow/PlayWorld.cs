@@ -35,7 +35,7 @@ internal sealed class PlayWorld
 
     public RecordingAnalytics Analytics => (RecordingAnalytics)World.Services.Analytics;
 
-    public Cars.Cars PlayerCars => Game.playerCars;
+    public SpinPark.Game.Cars.Cars PlayerCars => Game.playerCars;
 
     public static PlayWorld Start(params LevelDefinition[] levels) => Start(levels, null);
 
@@ -67,10 +67,10 @@ internal sealed class PlayWorld
     }
 
     /// <summary>Replaces the player's queue with <paramref name="count"/> waiting cars.</summary>
-    public Cars.Cars GivePlayerCars(int count)
+    public SpinPark.Game.Cars.Cars GivePlayerCars(int count)
     {
         var go = new GameObject("Player Cars");
-        var cars = go.AddComponent<Cars.Cars>();
+        var cars = go.AddComponent<SpinPark.Game.Cars.Cars>();
         for (int i = 0; i < count; i++)
         {
             var car = new GameObject("Player Car " + (i + 1), go.Transform).AddComponent<Car>();

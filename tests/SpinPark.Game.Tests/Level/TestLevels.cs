@@ -25,7 +25,6 @@ internal static class TestLevels
             steps.Add(new StepDefinition(3.2f, SlotSize.Default, slots));
         }
 
-        var player = new QueueDefinition(QueueSide.Player, new AnchorDefinition(new Vector3(0f, 0f, -6.5f), 0f), 3, 2f, new CarLook(Color.Blue, Color.White, Color.Black, Color.Black), null);
         return new LevelDefinition(
             name,
             sequenceSpeed,
@@ -34,7 +33,8 @@ internal static class TestLevels
             LevelDefinition.DefaultRotationVector,
             new PlatformDefinition(4.6f, 0.3f, PlatformDefinition.DefaultColor, PlatformDefinition.DefaultRimColor),
             steps,
-            [player],
+            // No queues: these tests stand in for the cars themselves (see PlayWorld.GivePlayerCars).
+            [],
             null) { FileName = name + ".json" };
     }
 }
