@@ -1,7 +1,8 @@
 using SpinPark.Desktop.Audio;
 using SpinPark.Desktop.Demo;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Scenes;
+using SpinPark.Game.Content;
+using SpinPark.Game.Content.Scene;
 using SpinPark.Game.Content.Showcase;
 
 namespace SpinPark.Desktop.Hosting;
@@ -9,26 +10,20 @@ namespace SpinPark.Desktop.Hosting;
 /// <summary>The scenes the executable can start, known before any world exists (for --help and checks).</summary>
 public static class SceneCatalog
 {
-    /// <summary>The game's main scene; until the game registers it, the demo is the default.</summary>
-    public const string MainSceneName = "main";
+    public const string MainSceneName = MainScene.Name;
 
-    private static readonly List<(string Name, Func<SoundBank?, Action<SceneBuilder>> Make)> Scenes =
-    [
-        (DemoScene.Name, DemoScene.Builder),
-        (ShowcaseScene.Name, _ => ShowcaseScene.Build),
-    ];
+    private static readonly string[] Known = [MainScene.Name, ShowcaseScene.Name, DemoScene.Name];
 
-    public static IReadOnlyList<string> Names => Scenes.ConvertAll(s => s.Name);
+    public static IReadOnlyList<string> Names => Known;
 
-    public static string DefaultScene => Scenes.Exists(s => s.Name == MainSceneName) ? MainSceneName : DemoScene.Name;
+    public static string DefaultScene => MainScene.Name;
 
-    /// <summary>Registers every scene with the world; the sounds reach scenes that play them.</summary>
+    /// <summary>Registers every scene with the world: the game (its level files are read here) and the two extras.</summary>
     public static void RegisterAll(World world, SoundBank? sounds)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var (name, make) in Scenes)
-        {
-            world.Scenes.Register(name, make(sounds));
-        }
+        GameScenes.Register(world);
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(DemoScene.Name, DemoScene.Builder(sounds));
     }
 }

@@ -19,7 +19,8 @@ public sealed class HeadlessProcessTests
         Assert.Equal(0, app.WaitForExit(Limit));
 
         var log = File.ReadAllText(Path.Combine(data.Path, FileLogSink.FileName));
-        Assert.Contains("[Info] <color=#4fc3f7>Demo scene</color> ready", log, StringComparison.Ordinal);
+        // The main scene has loaded its level: the level container's own lines are in the log.
+        Assert.Contains("[Info]  parksTransforms.Count: ", log, StringComparison.Ordinal);
         Assert.Contains("Headless run ended after 120 frames (0 errors logged).", log, StringComparison.Ordinal);
         Assert.DoesNotContain("<color", app.Output, StringComparison.Ordinal);
     }

@@ -16,7 +16,7 @@ public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDispla
     {
         using var data = new TempDirectory();
         var shot = Path.Combine(data.Path, "shots", "last.png");
-        using var app = DesktopProcess.Start(display.Name, "--frames", "120", "--screenshot", shot, "--data-dir", data.Path);
+        using var app = DesktopProcess.Start(display.Name, "--scene", "demo", "--frames", "120", "--screenshot", shot, "--data-dir", data.Path);
 
         Assert.Equal(0, app.WaitForExit(Limit));
 
@@ -57,7 +57,7 @@ public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDispla
     public void A_held_mouse_click_and_a_key_press_reach_the_scene()
     {
         using var data = new TempDirectory();
-        using var app = DesktopProcess.Start(display.Name, "--frames", "900", "--data-dir", data.Path);
+        using var app = DesktopProcess.Start(display.Name, "--scene", "demo", "--frames", "900", "--data-dir", data.Path);
         var log = Path.Combine(data.Path, FileLogSink.FileName);
         string window = FindWindow(app);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SpinPark.Engine.Cameras;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
+using SpinPark.Game.Presentation;
 
 namespace SpinPark.Game.Content.Scene;
 
@@ -15,7 +16,7 @@ internal static class CameraRigBuilder
     public const string VirtualCameraName = "Virtual Camera";
     public const string MainCameraName = "Main Camera";
     public const float FieldOfView = 50f;
-    public static readonly Vector3 ViewOffset = new(0f, 11f, -10f);
+    public static readonly Vector3 ViewOffset = new(0f, 25f, -17f);
 
     public static GameObject BuildRig(out ParentConstraint constraint)
     {
@@ -26,7 +27,14 @@ internal static class CameraRigBuilder
         var view = new GameObject(VirtualCameraName, rig.Transform);
         view.Transform.LocalPosition = ViewOffset;
         view.Transform.LocalRotation = Rotations.LookRotation(-ViewOffset, Vector3.UnitY);
-        view.AddComponent<VirtualCamera>(v => v.FieldOfView = FieldOfView);
+        view.AddComponent<VirtualCamera>(v =>
+        {
+            v.FieldOfView = FieldOfView;
+            // Still until a crash shakes it.
+            v.Noise.Profile = NoiseProfile.Shake(0.12f, 1.2f, 9f);
+            v.Noise.AmplitudeGain = 0f;
+        });
+        view.AddComponent<CameraShake>();
         return rig;
     }
 

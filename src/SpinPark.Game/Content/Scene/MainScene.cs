@@ -42,7 +42,7 @@ public static class MainScene
         game.AddComponent<GameManager>(g =>
         {
             g.clock = screens.Clock;
-            g.References.explodeParticle = ExplosionTemplate.Create();
+            g.References.explodeParticle = CarTemplates.Explosion;
         });
         scene.Add(game);
 

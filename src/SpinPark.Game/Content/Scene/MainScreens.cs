@@ -4,6 +4,8 @@ using SpinPark.Engine.Mathematics;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Level;
+using SpinPark.Game.Presentation;
+using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Content.Scene;
 
@@ -61,6 +63,7 @@ internal static class MainScreensBuilder
         // Kept empty here: the tap tutorial hand is placed on this spot.
         var hand = UiKit.Place(TutorialHandPlaceName, s, UiKit.BottomCenter, new Vector2(220f, 220f), new Vector2(120f, 560f));
         manager.tutorialRect = hand.GameObject;
+        AddTutorialHand(hand);
 
         manager.tapToPlayButton = UiKit.Button("Tap To Play Button", s, "TAP TO PLAY", ContentPalette.Play, ContentPalette.PlayDark, UiKit.BottomCenter, new Vector2(700f, 210f), new Vector2(0f, 380f), () =>
         {
@@ -69,6 +72,23 @@ internal static class MainScreensBuilder
             SetShown(manager.inGameRect, true);
         });
         return screen;
+    }
+
+    /// <summary>The idle and the pressing hand; they follow the finger a little and spring back on release.</summary>
+    private static void AddTutorialHand(RectTransform place)
+    {
+        var t = place.Transform;
+        var idle = UiKit.Image("Hand", t, Sprites.Hand, ContentPalette.White, UiKit.Center, new Vector2(200f, 200f), Vector2.Zero);
+        var pressed = UiKit.Image("Hand Pressed", t, Sprites.HandPressed, ContentPalette.White, UiKit.Center, new Vector2(200f, 200f), Vector2.Zero);
+        pressed.GameObject.SetActive(false);
+        place.GameObject.AddComponent<TapTutorail>(h =>
+        {
+            h.basicHandImage = idle.GameObject;
+            h.clickHandImage = pressed.GameObject;
+            h.origin = place.GameObject;
+            h.resetMouse = true;
+            h.offset = 60f;
+        });
     }
 
     private static RectTransform InGameScreen(Transform canvas, CanvasManager manager, out StageController stages, out GameObject clock)
@@ -107,7 +127,8 @@ internal static class MainScreensBuilder
         var c = clockCard.Transform;
         UiKit.Image("Clock Ring", c, Sprites.Ring, ContentPalette.HubLight, new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(60f, 0f));
         UiKit.Image("Clock Hand", c, Sprites.Square, ContentPalette.HubLight, new Vector2(0f, 0.5f), new Vector2(8f, 30f), new Vector2(60f, 12f));
-        UiKit.Label(ChronometerTextName, c, "00:00", 54f, ContentPalette.White, UiKit.Center, new Vector2(170f, 110f), new Vector2(10f, 2f));
+        var time = UiKit.Label(ChronometerTextName, c, "00:00", 44f, ContentPalette.White, UiKit.Center, new Vector2(170f, 110f), new Vector2(10f, 2f));
+        time.GameObject.AddComponent<Chronometer>(ch => ch.waitForGameStart = true);
         UiKit.Label("Speed", c, "x5", 44f, ContentPalette.HubLight, new Vector2(1f, 0.5f), new Vector2(80f, 110f), new Vector2(-52f, 2f));
         clock.SetActive(false);
         return screen;
