@@ -40,7 +40,7 @@ internal static class StartScreenBuilder
         UiKit.Pill("Hint", s, Hint, 40f, ContentPalette.Ink.WithAlpha(0.72f), ContentPalette.White, UiKit.BottomCenter, new Vector2(760f, 84f), new Vector2(0f, 190f));
 
         // Kept empty here: the tap tutorial hand is placed on this spot, pointing at the button.
-        var hand = UiKit.Place(TutorialHandPlaceName, s, UiKit.BottomCenter, new Vector2(220f, 220f), new Vector2(300f, 330f));
+        var hand = UiKit.Place(TutorialHandPlaceName, s, UiKit.BottomCenter, new Vector2(220f, 220f), new Vector2(345f, 300f));
         manager.tutorialRect = hand.GameObject;
         AddTutorialHand(hand);
         return screen;
