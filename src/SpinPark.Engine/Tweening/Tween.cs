@@ -47,6 +47,11 @@ internal abstract class Tween
 
     internal TweenCallbacks? Callbacks;
 
+    // Where the tween sits in its system's update order (-1 when it has none), and whether that slot
+    // currently owns its loop position (see TweenSlot).
+    internal int Slot = -1;
+    internal bool InSlot;
+
     /// <summary>Delay plus every loop; what the tween occupies inside a sequence.</summary>
     internal float FullDuration => Delay + (Duration * Math.Max(1, Loops));
 
@@ -62,6 +67,20 @@ internal abstract class Tween
         AutoKill = true;
         Playing = true;
     }
+
+    /// <summary>Takes the loop position back from the slot, so the tween can be read and changed directly.</summary>
+    internal Tween Settle()
+    {
+        if (InSlot)
+        {
+            System.Unload(this);
+        }
+
+        return this;
+    }
+
+    /// <summary>Fills the kind-specific part of <paramref name="slot"/> for the per-frame fast path, or says it has none.</summary>
+    internal virtual SlotKind FillSlot(ref TweenSlot slot) => SlotKind.None;
 
     internal TweenCallbacks EnsureCallbacks() => Callbacks ??= System.RentCallbacks();
 
@@ -374,6 +393,7 @@ internal abstract class Tween
         LoopIndex = 0;
         IncrementBase = 0;
         Restarts = 0;
+        InSlot = false;
         if (Callbacks is not null)
         {
             Callbacks.Clear();
