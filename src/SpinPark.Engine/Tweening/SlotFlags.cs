@@ -13,4 +13,7 @@ internal enum SlotFlags : byte
 
     /// <summary>The target is a scene object or component, whose destruction ends the tween.</summary>
     CheckLive = 4,
+
+    /// <summary>The tween is in its last loop: the end of the loop completes it.</summary>
+    LastLoop = 8,
 }

@@ -59,7 +59,12 @@ internal abstract class Tween
 
     internal void Activate(TweenSystem system, float duration, Ease ease)
     {
-        System = system;
+        if (System != system)
+        {
+            // A recycled tween keeps its system; skipping the store spares a GC write barrier per start.
+            System = system;
+        }
+
         Life = TweenLife.Active;
         Duration = duration;
         Ease = ease;
@@ -87,7 +92,11 @@ internal abstract class Tween
     internal void SetTarget(object? target)
     {
         Target = target;
-        LiveTarget = target as EngineObject;
+        var live = target as EngineObject;
+        if (live != LiveTarget)
+        {
+            LiveTarget = live;
+        }
     }
 
     internal float EvaluateEase(float t)
@@ -203,6 +212,22 @@ internal abstract class Tween
         if (Version == v)
         {
             Callbacks?.Update.Invoke(System, "OnUpdate");
+        }
+    }
+
+    /// <summary>
+    /// The frame that ends the last loop of a tween its slot has brought that far: what <see cref="Advance"/>
+    /// does from the moment the position passes the end.
+    /// </summary>
+    internal void FinishLastLoop()
+    {
+        int v = Version;
+        int r = Restarts;
+        Position = Duration;
+        RenderAt(LoopIndex, Duration);
+        if (Version == v)
+        {
+            Finish(v, r);
         }
     }
 

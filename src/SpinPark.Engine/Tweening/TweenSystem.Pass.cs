@@ -65,7 +65,14 @@ public sealed partial class TweenSystem
 
             // Read the array afresh: a callback on the long way may have made tweens and grown it.
             ref var slot = ref slots[i];
-            if (slot.Kind == SlotKind.None || !Step(ref slot, (slot.Flags & SlotFlags.Unscaled) != 0 ? unscaledDelta : scaledDelta))
+            if (slot.Kind == SlotKind.None)
+            {
+                Advance(slot.Tween, scaledDelta, unscaledDelta);
+                continue;
+            }
+
+            float dt = (slot.Flags & SlotFlags.Unscaled) != 0 ? unscaledDelta : scaledDelta;
+            if (!Step(ref slot, dt) && !Finish(ref slot, dt))
             {
                 Advance(slot.Tween, scaledDelta, unscaledDelta);
             }
@@ -122,6 +129,23 @@ public sealed partial class TweenSystem
                 break;
         }
 
+        return true;
+    }
+
+    /// <summary>The frame that ends a slot's last loop: completion goes through the tween object, its loop checks do not.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Finish(ref TweenSlot slot, float dt)
+    {
+        if ((slot.Flags & SlotFlags.LastLoop) == 0 || !(slot.Position + dt >= slot.Duration)
+            || ((slot.Flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed))
+        {
+            return false;
+        }
+
+        var t = slot.Tween;
+        slot.Kind = SlotKind.None;
+        t.InSlot = false;
+        t.FinishLastLoop();
         return true;
     }
 
@@ -186,6 +210,11 @@ public sealed partial class TweenSystem
         if (t.LiveTarget is not null)
         {
             flags |= SlotFlags.CheckLive;
+        }
+
+        if (t.Loops >= 0 && t.LoopIndex >= t.Loops - 1)
+        {
+            flags |= SlotFlags.LastLoop;
         }
 
         slot.Target = t.Target;
