@@ -3,6 +3,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Cars;
 
@@ -86,6 +87,7 @@ public partial class Car
     protected virtual void OnParkArea(Transform hit)
     {
         EngineWorld.Services.Haptics.Play(HapticImpact.Heavy);
+        GameSounds.Play(World, GameSounds.Park);
         isParked = true;
         Transform.SetParent(hit, worldPositionStays: true);
         Transform.LocalRotation = Quaternion.Identity;
@@ -113,6 +115,7 @@ public partial class Car
             return;
         }
 
+        GameSounds.Play(World, GameSounds.Bounce);
         Transform.TweenLocalMove(BounceStep, 0.05f).SetEase(Ease.Linear).OnComplete(BounceStepDone, this);
     }
 

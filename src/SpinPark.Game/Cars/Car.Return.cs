@@ -7,6 +7,7 @@ using SpinPark.Engine.Routines;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Cars;
 
@@ -81,6 +82,7 @@ public partial class Car
     public void Explode()
     {
         isExplode = true;
+        GameSounds.Play(World, GameSounds.Crash);
         StopMovement();
         var shake = CameraShake.Instance;
         if (shake.IsAlive() && shake!.World == World)

@@ -3,6 +3,7 @@ using SpinPark.Engine.Input;
 using SpinPark.Engine.Timing;
 using SpinPark.Engine.Util;
 using SpinPark.Game.Flow;
+using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Cars;
 
@@ -97,7 +98,13 @@ public class PlayerCar : Car
 
         if (canMove && EngineWorld.Input().PointerDown)
         {
+            // The tap sound only when the tap really sends the head car.
+            bool sends = manager.isStarted && queue.currentCars.Count > 0 && !queue.currentCars[0].isBusy;
             queue.ParkCar();
+            if (sends)
+            {
+                GameSounds.Play(World, GameSounds.Tap);
+            }
         }
     }
 

@@ -19,6 +19,7 @@ public static class CarTemplates
 
     private static readonly Color HeadLight = Color.FromHex("#fff4c2");
     private static readonly Color TailLight = Color.FromHex("#e0262b");
+    private static readonly Color BumperColor = Color.FromHex("#d9dee6");
 
     /// <summary>The explosion a crashing car copies; the scene puts it into <c>GameManager.References.explodeParticle</c>.</summary>
     public static Template Explosion { get; } = new("Explosion", BuildExplosion);
@@ -55,16 +56,22 @@ public static class CarTemplates
     {
         var variant = new GameObject(name, body);
         var t = variant.Transform;
-        Part(t, "Chassis", PrimitiveShape.Box, look.BodyColor, new Vector3(0f, 0.38f, 0f), new Vector3(0.96f, 0.34f, 2f));
-        Part(t, "Hood", PrimitiveShape.Wedge, look.BodyColor, new Vector3(0f, 0.6f, 0.72f), new Vector3(0.9f, 0.1f, 0.5f), Rotations.Euler(0f, 180f, 0f));
-        Part(t, "Cabin", PrimitiveShape.Box, look.CabinColor, new Vector3(0f, 0.73f, cabinBack), new Vector3(0.84f, 0.34f, cabinLength));
-        Part(t, "Windshield", PrimitiveShape.Box, look.WindowColor, new Vector3(0f, 0.74f, cabinBack + (cabinLength * 0.5f) + 0.01f), new Vector3(0.74f, 0.24f, 0.02f));
-        Part(t, "Rear Window", PrimitiveShape.Box, look.WindowColor, new Vector3(0f, 0.74f, cabinBack - (cabinLength * 0.5f) - 0.01f), new Vector3(0.74f, 0.22f, 0.02f));
-        Part(t, "Side Windows", PrimitiveShape.Box, look.WindowColor, new Vector3(0f, 0.76f, cabinBack), new Vector3(0.86f, 0.2f, cabinLength * 0.8f));
-        Light(t, "Head Light L", HeadLight, new Vector3(-0.33f, 0.42f, 1.005f));
-        Light(t, "Head Light R", HeadLight, new Vector3(0.33f, 0.42f, 1.005f));
-        Light(t, "Tail Light L", TailLight, new Vector3(-0.33f, 0.42f, -1.005f));
-        Light(t, "Tail Light R", TailLight, new Vector3(0.33f, 0.42f, -1.005f));
+        var trim = Color.Lerp(look.BodyColor, Color.Black, 0.35f);
+        Part(t, "Chassis", PrimitiveShape.Box, look.BodyColor, new Vector3(0f, 0.4f, 0f), new Vector3(0.98f, 0.32f, 1.96f));
+        Part(t, "Skirt", PrimitiveShape.Box, trim, new Vector3(0f, 0.26f, 0f), new Vector3(1.0f, 0.08f, 1.9f));
+        Part(t, "Bumper Front", PrimitiveShape.Box, BumperColor, new Vector3(0f, 0.3f, 0.99f), new Vector3(0.94f, 0.12f, 0.08f));
+        Part(t, "Bumper Rear", PrimitiveShape.Box, BumperColor, new Vector3(0f, 0.3f, -0.99f), new Vector3(0.94f, 0.12f, 0.08f));
+        Part(t, "Hood", PrimitiveShape.Wedge, look.BodyColor, new Vector3(0f, 0.6f, 0.7f), new Vector3(0.9f, 0.08f, 0.5f), Rotations.Euler(0f, 180f, 0f));
+
+        // Glass all round under a roof slab: from above, the windows show as a band around the roof.
+        Part(t, "Windows", PrimitiveShape.Box, look.WindowColor, new Vector3(0f, 0.7f, cabinBack), new Vector3(0.82f, 0.26f, cabinLength));
+        Part(t, "Cabin", PrimitiveShape.Box, look.CabinColor, new Vector3(0f, 0.86f, cabinBack - 0.03f), new Vector3(0.86f, 0.07f, cabinLength - 0.18f));
+        Part(t, "Pillar Left", PrimitiveShape.Box, look.CabinColor, new Vector3(-0.4f, 0.7f, cabinBack), new Vector3(0.04f, 0.26f, 0.12f));
+        Part(t, "Pillar Right", PrimitiveShape.Box, look.CabinColor, new Vector3(0.4f, 0.7f, cabinBack), new Vector3(0.04f, 0.26f, 0.12f));
+        Light(t, "Head Light L", HeadLight, new Vector3(-0.32f, 0.45f, 0.985f));
+        Light(t, "Head Light R", HeadLight, new Vector3(0.32f, 0.45f, 0.985f));
+        Light(t, "Tail Light L", TailLight, new Vector3(-0.32f, 0.45f, -0.985f));
+        Light(t, "Tail Light R", TailLight, new Vector3(0.32f, 0.45f, -0.985f));
 
         var wheels = new GameObject(WheelsName, t);
         var set = new GameObject("Set", wheels.Transform);

@@ -85,6 +85,8 @@ public static class QueueBuilder
             addCar(i, place.Transform);
         }
 
+        // Last, so the anchor stays the line's first child.
+        LaneBuilder.Build(line, anchorDefinition);
         return anchor.Transform;
     }
 

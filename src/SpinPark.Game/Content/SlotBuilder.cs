@@ -58,15 +58,20 @@ internal static class SlotBuilder
         return go;
     }
 
-    // Two side lines and a stop line at the centre end; the outer end stays open for the car.
+    // A darker bay with two side lines, a stop line at the centre end and an arrow pointing in; the outer
+    // end stays open for the car.
     private static void Bay(Transform marks, SlotSize size)
     {
         float w = size.Width;
         float l = size.Length;
-        Shapes.Box(marks, "Floor", new Vector3(0f, Paint / 2f, 0f), new Vector3(w - LineWidth, Paint, l - LineWidth), ContentPalette.BayFloor);
+        Shapes.Box(marks, "Floor", new Vector3(0f, Paint / 2f, 0f), new Vector3(w - LineWidth, Paint, l), ContentPalette.BayFloor);
         Shapes.Box(marks, "Line Left", new Vector3(-w / 2f, Paint, 0f), new Vector3(LineWidth, Paint, l), ContentPalette.BayLine);
         Shapes.Box(marks, "Line Right", new Vector3(w / 2f, Paint, 0f), new Vector3(LineWidth, Paint, l), ContentPalette.BayLine);
-        Shapes.Box(marks, "Stop Line", new Vector3(0f, Paint, l / 2f), new Vector3(w + LineWidth, Paint, LineWidth * 1.5f), ContentPalette.BayLine);
+        Shapes.Box(marks, "Stop Line", new Vector3(0f, Paint, l / 2f), new Vector3(w + LineWidth, Paint, LineWidth * 1.6f), ContentPalette.BayLine);
+        float arm = w * 0.32f;
+        float z = -l * 0.28f;
+        Shapes.Box(marks, "Arrow Left", new Vector3(-arm * 0.35f, Paint, z), new Vector3(0.07f, Paint, arm), ContentPalette.BayArrow, yaw: 45f);
+        Shapes.Box(marks, "Arrow Right", new Vector3(arm * 0.35f, Paint, z), new Vector3(0.07f, Paint, arm), ContentPalette.BayArrow, yaw: -45f);
     }
 
     // Red, framed, with hazard stripes and a big cross: forbidden at a glance, whatever the colours look like.
@@ -85,29 +90,40 @@ internal static class SlotBuilder
             for (int s = 0; s < 4; s++)
             {
                 float x = (-w / 2f) + ((s + 0.5f) * (w / 4f));
-                Shapes.Box(marks, "Stripe", new Vector3(x, Paint * 1.5f, z), new Vector3(0.1f, Paint, 0.42f), ContentPalette.PostYellow, yaw: 35f);
+                Shapes.Box(marks, "Stripe", new Vector3(x, Paint * 1.5f, z), new Vector3(0.1f, Paint, 0.42f), ContentPalette.HazardYellow, yaw: 35f);
             }
         }
 
         float inner = l - 0.9f;
         float diagonal = MathF.Sqrt((w * w) + (inner * inner)) * 0.8f;
         float yaw = MathF.Atan2(w, inner) * Rotations.Rad2Deg;
-        Shapes.Box(marks, "Cross A", new Vector3(0f, Paint * 2f, 0f), new Vector3(0.16f, Paint, diagonal), ContentPalette.ForbiddenMark, yaw);
-        Shapes.Box(marks, "Cross B", new Vector3(0f, Paint * 2f, 0f), new Vector3(0.16f, Paint, diagonal), ContentPalette.ForbiddenMark, -yaw);
+        Shapes.Box(marks, "Cross A", new Vector3(0f, Paint * 2f, 0f), new Vector3(0.18f, Paint, diagonal), ContentPalette.ForbiddenMark, yaw);
+        Shapes.Box(marks, "Cross B", new Vector3(0f, Paint * 2f, 0f), new Vector3(0.18f, Paint, diagonal), ContentPalette.ForbiddenMark, -yaw);
+
+        // Striped cones on the open end: a shape that says "keep out" from the side as well.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var at = new Vector3(side * (w / 2f - 0.16f), 0f, -l / 2f + 0.16f);
+            Shapes.Add(marks, "Cone", PrimitiveShape.Cone, at + new Vector3(0f, 0.22f, 0f), new Vector3(0.26f, 0.44f, 0.26f), ContentPalette.Forbidden);
+            Shapes.Add(marks, "Cone Band", PrimitiveShape.Cylinder, at + new Vector3(0f, 0.2f, 0f), new Vector3(0.2f, 0.07f, 0.2f), ContentPalette.ForbiddenMark, castsShadow: false);
+        }
     }
 
-    // A low kerb with banded posts: nothing to park on.
+    // A low island with banded bollards: nothing to park on, and a shape rather than a colour says so.
     private static void Separator(Transform marks, SlotSize size)
     {
         float l = size.Length;
-        Shapes.Box(marks, "Kerb", new Vector3(0f, 0.05f, 0f), new Vector3(0.34f, 0.1f, l * 0.9f), ContentPalette.Kerb);
+        Shapes.Box(marks, "Kerb", new Vector3(0f, 0.06f, 0f), new Vector3(0.46f, 0.12f, l * 0.92f), ContentPalette.Kerb);
         for (int i = -1; i <= 1; i++)
         {
-            float z = i * (l * 0.32f);
-            Shapes.Add(marks, "Post", PrimitiveShape.Cylinder, new Vector3(0f, 0.45f, z), new Vector3(0.22f, 0.7f, 0.22f), ContentPalette.PostYellow);
-            Shapes.Add(marks, "Post Band", PrimitiveShape.Cylinder, new Vector3(0f, 0.5f, z), new Vector3(0.24f, 0.14f, 0.24f), ContentPalette.PostBand);
-            var top = Shapes.Add(marks, "Post Cap", PrimitiveShape.Sphere, new Vector3(0f, 0.82f, z), new Vector3(0.22f), ContentPalette.PostYellow);
+            float z = i * (l * 0.33f);
+            Shapes.Add(marks, "Post", PrimitiveShape.Cylinder, new Vector3(0f, 0.5f, z), new Vector3(0.3f, 0.8f, 0.3f), ContentPalette.PostYellow);
+            Shapes.Add(marks, "Post Band", PrimitiveShape.Cylinder, new Vector3(0f, 0.56f, z), new Vector3(0.32f, 0.16f, 0.32f), ContentPalette.PostBand);
+            var top = Shapes.Add(marks, "Post Cap", PrimitiveShape.Sphere, new Vector3(0f, 0.92f, z), new Vector3(0.3f), ContentPalette.PostYellow);
             Shapes.Glow(top, ContentPalette.PostYellow);
         }
+
+        // A chain between the bollards.
+        Shapes.Box(marks, "Chain", new Vector3(0f, 0.78f, 0f), new Vector3(0.06f, 0.06f, l * 0.66f), ContentPalette.PostBand);
     }
 }

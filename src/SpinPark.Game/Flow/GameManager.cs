@@ -2,6 +2,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Timing;
 using SpinPark.Game.Cars;
 using SpinPark.Game.Level;
+using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Flow;
 
@@ -66,6 +67,7 @@ public sealed class GameManager : Behaviour
         isStarted = false;
         FinishTheGame();
         EngineWorld.Services.Analytics.LevelCompleted(CurrentLevel(), NoExtras);
+        GameSounds.Play(World, GameSounds.Win);
         Require(ConfettiManager.Instance, nameof(ConfettiManager))?.Play();
         Require(CanvasManager.Instance, nameof(CanvasManager))?.OpenFinishRect(true);
         Actions.RaiseGameCompleted();
@@ -82,6 +84,7 @@ public sealed class GameManager : Behaviour
         isStarted = false;
         FinishTheGame();
         Time.TimeScale = 1f;
+        GameSounds.Play(World, GameSounds.Fail);
         EngineWorld.Services.Analytics.LevelFailed(CurrentLevel(), NoExtras);
         Require(CanvasManager.Instance, nameof(CanvasManager))?.OpenFinishRect(false);
         Actions.RaiseGameFailed();

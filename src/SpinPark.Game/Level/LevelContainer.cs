@@ -5,6 +5,7 @@ using SpinPark.Engine.Tweening;
 using SpinPark.Engine.Util;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Level;
 
@@ -53,6 +54,7 @@ public sealed class LevelContainer : Behaviour
     private Quaternion platformLocalRotation = Quaternion.Identity;
     private bool switchPending;
     private Action? switchStep;
+    private Action? playNextStageSound;
     private Action? spinCompleted;
 
     /// <summary>Raised when a step other than the last is complete; every car listens while enabled.</summary>
@@ -98,6 +100,7 @@ public sealed class LevelContainer : Behaviour
         if (MessageManager.instance.IsAlive())
         {
             MessageManager.instance!.Show(NextStageMessage, duration);
+            Extension.CallWithDelay(this, playNextStageSound ??= PlayNextStageSound, duration);
         }
         else
         {
@@ -204,6 +207,9 @@ public sealed class LevelContainer : Behaviour
             stages!.Next();
         }
     }
+
+    // With the "Next Stage!" text, which shows once the spin has played.
+    private void PlayNextStageSound() => GameSounds.Play(World, GameSounds.NextStage);
 
     private void SwitchStep()
     {

@@ -2,6 +2,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Content;
+using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Content.Scene;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Tests.Flow;
@@ -11,18 +12,22 @@ namespace SpinPark.Game.Tests.Content;
 [Collection(GameCollection.Name)]
 public sealed class MainSceneTests
 {
-    [Fact]
-    public void The_shipped_levels_start_in_the_main_scene_and_play_without_errors()
+    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(0, LevelFiles.List(RepoPaths.Levels).Count()));
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Every_shipped_level_starts_in_the_main_scene_and_plays_without_errors(int level)
     {
         PlayWorld.ResetStatics();
         var world = new World();
+        world.Store.SetInt(LevelManager.LevelKey, level);
         var content = GameScenes.Register(world, RepoPaths.Levels);
         world.Start(MainScene.Name);
         world.Tick(PlayWorld.Frame);
 
-        Assert.Equal(3, content.LevelTemplates.Count);
+        Assert.Equal(LevelFiles.List(RepoPaths.Levels).Count(), content.LevelTemplates.Count);
         Assert.NotNull(world.Find("[TaskManager]"));
-        Assert.Equal("Level 1", CanvasManager.Instance!.levelText!.Content);
+        Assert.Equal("Level " + (level + 1), CanvasManager.Instance!.levelText!.Content);
         Assert.NotNull(world.Find("Tutorial Hand Place"));
 
         var face = CanvasManager.Instance.tapToPlayButton!.Transform.Find("Face")!.GameObject.GetComponent<Button>()!;
@@ -31,7 +36,7 @@ public sealed class MainSceneTests
 
         Assert.True(GameManager.instance!.isStarted);
         Assert.NotNull(world.Find("Stage Dots"));
-        Assert.DoesNotContain(world.Services.Capture.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(world.Services.Capture.Entries, e => e.Level is LogLevel.Error or LogLevel.Warning);
     }
 
     [Fact]

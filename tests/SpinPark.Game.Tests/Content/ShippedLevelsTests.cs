@@ -17,38 +17,78 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void The_starter_levels_grow_from_one_step_to_separators_and_two_rivals()
+    public void The_level_set_is_a_curve_that_brings_in_one_new_thing_at_a_time()
+    {
+        var levels = ShippedLevels();
+        Assert.True(levels.Count >= 15, $"only {levels.Count} levels");
+
+        // The first level: one step of plain bays, one rival, a slow turn.
+        var first = levels[0];
+        Assert.Single(first.Steps);
+        Assert.All(first.Steps[0].Slots, s => Assert.Equal(SlotKind.ParkArea, s.Kind));
+        Assert.Single(Rivals(first));
+        Assert.True(LaunchSeconds(first) >= 12f, $"first launch lasts {LaunchSeconds(first)} s");
+
+        for (int i = 1; i < levels.Count; i++)
+        {
+            var (before, now) = (levels[i - 1], levels[i]);
+            string at = now.FileName;
+            Assert.True(now.Steps.Count >= before.Steps.Count, at + ": fewer steps");
+            Assert.True(Rivals(now).Count >= Rivals(before).Count, at + ": fewer rivals");
+            Assert.True(now.SequenceSpeed >= before.SequenceSpeed, at + ": slower sequence");
+            Assert.True(LaunchSeconds(now) <= LaunchSeconds(before) + 1e-3f, at + ": longer launches");
+            Assert.True(Rivals(now).Max(r => r.Difficulty) >= Rivals(before).Max(r => r.Difficulty), at + ": softer rivals");
+            Assert.True(Rivals(now).Min(r => r.Interval) <= Rivals(before).Min(r => r.Interval), at + ": slower rivals");
+        }
+
+        // Forbidden areas, separators, a second rival, a third step and a third rival arrive on different levels, in that order.
+        int forbidden = FirstWith(levels, l => Count(l, SlotKind.NonParkArea) > 0);
+        int separators = FirstWith(levels, l => Count(l, SlotKind.OnSeperatorParkArea) > 0);
+        int twoRivals = FirstWith(levels, l => Rivals(l).Count >= 2);
+        int threeSteps = FirstWith(levels, l => l.Steps.Count >= 3);
+        int threeRivals = FirstWith(levels, l => Rivals(l).Count >= 3);
+        Assert.True(forbidden > 0 && forbidden < separators && separators < twoRivals && twoRivals < threeSteps && threeSteps < threeRivals,
+            $"forbidden {forbidden}, separators {separators}, two rivals {twoRivals}, three steps {threeSteps}, three rivals {threeRivals}");
+        Assert.Equal(0, Count(levels[separators], SlotKind.NonParkArea));
+    }
+
+    [Fact]
+    public void Every_step_can_be_filled_and_the_player_always_faces_the_platform()
+    {
+        foreach (var level in ShippedLevels())
+        {
+            // The rivals alone can take every bay, so a step never stalls once the player has no car left.
+            int rivalCars = level.Queues.Where(q => q.Side == QueueSide.Rival).Sum(q => q.Cars);
+            foreach (var step in level.Steps)
+            {
+                int bays = step.Slots.Count(s => s.Kind == SlotKind.ParkArea);
+                Assert.True(rivalCars >= bays, $"{level.FileName}: {bays} bays, {rivalCars} rival cars");
+            }
+
+            Assert.True(level.PlayerQueue.Cars >= 5, level.FileName);
+            Assert.True(level.PlayerQueue.Anchor.Position.Z < 0f);
+            Assert.Equal(0f, level.PlayerQueue.Anchor.Yaw, 3);
+        }
+    }
+
+    internal static List<LevelDefinition> ShippedLevels()
     {
         var results = LevelLibrary.ReadDirectory(RepoPaths.Levels);
-        Assert.True(results.Count >= 3);
         Assert.All(results, r => Assert.True(r.Succeeded, r.ErrorMessage));
-        var levels = results.Select(r => r.Level!).ToList();
-        Assert.Equal(["level-01.json", "level-02.json", "level-03.json"], levels.Take(3).Select(l => l.FileName));
+        return [.. results.Select(r => r.Level!)];
+    }
 
-        var first = levels[0];
-        var step = Assert.Single(first.Steps);
-        Assert.Equal(6, step.Slots.Count);
-        Assert.All(step.Slots, s => Assert.Equal(SlotKind.ParkArea, s.Kind));
-        Assert.Equal(5, first.PlayerQueue.Cars);
-        var rival = Assert.Single(first.Queues, q => q.Side == QueueSide.Rival);
-        Assert.Equal(3, rival.Cars);
-        Assert.Equal(new RivalBehaviour(0.3f, 2f), rival.Rival);
+    private static List<RivalBehaviour> Rivals(LevelDefinition level) =>
+        [.. level.Queues.Where(q => q.Side == QueueSide.Rival).Select(q => q.Rival!)];
 
-        var second = levels[1];
-        Assert.Equal(2, second.Steps.Count);
-        Assert.Single(second.Steps.SelectMany(s => s.Slots), s => s.Kind == SlotKind.NonParkArea);
+    private static int Count(LevelDefinition level, SlotKind kind) => level.Steps.Sum(s => s.Slots.Count(x => x.Kind == kind));
 
-        var third = levels[2];
-        Assert.Equal(2, third.Steps.Count);
-        Assert.Contains(third.Steps.SelectMany(s => s.Slots), s => s.Kind == SlotKind.OnSeperatorParkArea);
-        Assert.Equal(2, third.Queues.Count(q => q.Side == QueueSide.Rival));
+    private static int FirstWith(List<LevelDefinition> levels, Func<LevelDefinition, bool> test) => levels.FindIndex(l => test(l));
 
-        // The player's anchor stands in front of the camera, at -Z, looking at the platform.
-        Assert.All(levels, l =>
-        {
-            Assert.True(l.PlayerQueue.Anchor.Position.Z < 0f);
-            Assert.Equal(0f, l.PlayerQueue.Anchor.Yaw, 3);
-        });
+    private static float LaunchSeconds(LevelDefinition level)
+    {
+        Assert.NotNull(level.Rotation?.RotateDelay);
+        return level.Rotation!.RotateDelay!.Value / level.SequenceSpeed;
     }
 
     [Fact]

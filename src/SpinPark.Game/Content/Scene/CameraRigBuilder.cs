@@ -16,7 +16,13 @@ internal static class CameraRigBuilder
     public const string VirtualCameraName = "Virtual Camera";
     public const string MainCameraName = "Main Camera";
     public const float FieldOfView = 50f;
-    public static readonly Vector3 ViewOffset = new(0f, 25f, -17f);
+    /// <summary>Behind and above the player's queue; the platform fills most of a portrait screen's width.</summary>
+    public static readonly Vector3 ViewOffset = new(0f, 21f, -13f);
+
+    /// <summary>The point the view aims at, a little beyond the centre, so the platform sits below the level label.</summary>
+    public static readonly Vector3 LookAt = new(0f, 0f, 0.6f);
+
+    public static Quaternion ViewRotation => Rotations.LookRotation(LookAt - ViewOffset, Vector3.UnitY);
 
     public static GameObject BuildRig(out ParentConstraint constraint)
     {
@@ -26,7 +32,7 @@ internal static class CameraRigBuilder
 
         var view = new GameObject(VirtualCameraName, rig.Transform);
         view.Transform.LocalPosition = ViewOffset;
-        view.Transform.LocalRotation = Rotations.LookRotation(-ViewOffset, Vector3.UnitY);
+        view.Transform.LocalRotation = ViewRotation;
         view.AddComponent<VirtualCamera>(v =>
         {
             v.FieldOfView = FieldOfView;
@@ -42,7 +48,7 @@ internal static class CameraRigBuilder
     {
         var go = new GameObject(MainCameraName) { Tag = Camera.MainCameraTag };
         go.Transform.Position = ViewOffset;
-        go.Transform.Rotation = Rotations.LookRotation(-ViewOffset, Vector3.UnitY);
+        go.Transform.Rotation = ViewRotation;
         go.AddComponent<Camera>(c =>
         {
             c.FieldOfView = FieldOfView;

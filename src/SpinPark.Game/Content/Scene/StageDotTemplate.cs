@@ -9,23 +9,27 @@ namespace SpinPark.Game.Content.Scene;
 /// <summary>The stage dot the stage controller copies: an outline ring, a radial fill and the step number.</summary>
 internal static class StageDotTemplate
 {
-    public const float Size = 100f;
-    public const float Spacing = 30f;
+    /// <summary>The dot's drawn size.</summary>
+    public const float Size = 96f;
+
+    /// <summary>The grid cell it stands in; the dots keep a gap of <c>Cell - Size</c> between them.</summary>
+    public const float Cell = 130f;
 
     public static Template Create() => new("Stage Dot", Build);
 
     private static GameObject Build()
     {
         var root = RectTransform.Create("Stage Dot");
-        root.SizeDelta = new Vector2(Size, Size);
+        root.SizeDelta = new Vector2(Cell, Cell);
         var t = root.Transform;
+        UiKit.Image("Shadow", t, Sprites.Circle, ContentPalette.Shadow, UiKit.Center, new Vector2(Size, Size), new Vector2(0f, -6f));
         var outline = UiKit.Image("Outline", t, Sprites.Circle, ContentPalette.DotOutline, UiKit.Center, new Vector2(Size, Size), Vector2.Zero);
         UiKit.Image("Back", t, Sprites.Circle, ContentPalette.DotEmpty, UiKit.Center, new Vector2(Size - 18f, Size - 18f), Vector2.Zero);
         var fill = UiKit.Image("Fill", t, Sprites.Circle, ContentPalette.DotFill, UiKit.Center, new Vector2(Size - 18f, Size - 18f), Vector2.Zero);
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
         fill.FillAmount = 0f;
-        var count = UiKit.Label("Count", t, "1", 46f, ContentPalette.Ink, UiKit.Center, new Vector2(Size, Size), new Vector2(0f, 2f));
+        var count = UiKit.Label("Count", t, "1", 44f, ContentPalette.Ink, UiKit.Center, new Vector2(Size, Size), new Vector2(0f, 2f));
         root.GameObject.AddComponent<Stage>(s =>
         {
             s._fillAmountImage = fill;

@@ -12,6 +12,7 @@ internal static class UiKit
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
     public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>A full-screen group object.</summary>
     public static RectTransform Screen(string name, Transform parent, bool active)
@@ -69,6 +70,37 @@ internal static class UiKit
         var holder = Place(name, parent, anchor, box, position);
         Label("Shade", holder.Transform, content, size, shade, Center, box, new Vector2(0f, -size * 0.07f));
         return Label("Text", holder.Transform, content, size, color, Center, box, Vector2.Zero);
+    }
+
+    /// <summary>The game's title: the face over an orange shade over a deep brown one, like a sticker.</summary>
+    public static Text TitleLabel(string name, Transform parent, string content, float size, Vector2 anchor, Vector2 box, Vector2 position)
+    {
+        var holder = Place(name, parent, anchor, box, position);
+        Label("Deep Shade", holder.Transform, content, size, ContentPalette.TitleOutline, Center, box, new Vector2(0f, -size * 0.12f));
+        Label("Shade", holder.Transform, content, size, ContentPalette.TitleShade, Center, box, new Vector2(0f, -size * 0.06f));
+        return Label("Text", holder.Transform, content, size, ContentPalette.Title, Center, box, Vector2.Zero);
+    }
+
+    /// <summary>A rounded pill of <paramref name="color"/> holding a centred label; returns the label.</summary>
+    public static Text Pill(string name, Transform parent, string content, float fontSize, Color color, Color textColor, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var face = Card(name, parent, color, anchor, size, position, lift: 6f);
+        return Label("Label", face.Transform, content, fontSize, textColor, Center, size, new Vector2(0f, 2f));
+    }
+
+    /// <summary>
+    /// A round button: a shadow, a darker rim and a face that takes the clicks. Returns the face, under which
+    /// the caller puts the icon.
+    /// </summary>
+    public static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var holder = Place(name, parent, anchor, new Vector2(size, size), position);
+        Image("Shadow", holder.Transform, Sprites.Circle, ContentPalette.Shadow, Center, new Vector2(size, size), new Vector2(0f, -12f));
+        Image("Edge", holder.Transform, Sprites.Circle, edge, Center, new Vector2(size, size), new Vector2(0f, -6f));
+        var faceImage = Image("Face", holder.Transform, Sprites.Circle, face, Center, new Vector2(size, size), Vector2.Zero, raycast: true);
+        var button = faceImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = faceImage);
+        button.OnClick.AddListener(onClick);
+        return faceImage;
     }
 
     /// <summary>

@@ -1,0 +1,77 @@
+using System.Numerics;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.UI;
+using SpinPark.Game.Flow;
+
+namespace SpinPark.Game.Content.Scene;
+
+/// <summary>
+/// The finish screen, faded in over the level: a dim, the win panel (ribbon, the level, three stars, a line)
+/// with the next-level button, or the fail panel with the retry button.
+/// </summary>
+internal static class FinishScreenBuilder
+{
+    public const string Name = "Finish Screen";
+    public const string WinTitle = "LEVEL COMPLETE!";
+    public const string FailTitle = "LEVEL FAILED";
+
+    public static void Build(Transform canvas, CanvasManager manager, Text levelText)
+    {
+        var screen = UiKit.Screen(Name, canvas, active: false);
+        screen.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        var s = screen.Transform;
+        UiKit.Image("Dim", s, Sprites.Square, ContentPalette.Dim, UiKit.Center, new Vector2(1080f, 1920f), Vector2.Zero, raycast: true);
+
+        manager.winPanel = Panel(s, "Win Panel", WinTitle, "Great parking!", ContentPalette.Win, ContentPalette.WinDark, levelText, StarRow);
+        manager.failPanel = Panel(s, "Fail Panel", FailTitle, "The bays filled up. Try again!", ContentPalette.Fail, ContentPalette.FailDark, levelText, CrossMark);
+        manager.nextLevelButton = UiKit.Button("Next Level Button", s, "NEXT LEVEL", ContentPalette.Play, ContentPalette.PlayDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager.NextLevel);
+        manager.retryLevelButton = UiKit.Button("Retry Button", s, "RETRY", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager.RestartGame);
+        manager.nextLevelButton.SetActive(false);
+        manager.retryLevelButton.SetActive(false);
+        manager.finishRect = screen.GameObject;
+    }
+
+    private static GameObject Panel(Transform screen, string name, string title, string line, Color accent, Color accentDark, Text levelText, Action<Transform, Color> drawBadge)
+    {
+        var card = UiKit.Card(name, screen, ContentPalette.Panel, UiKit.Center, new Vector2(860f, 700f), new Vector2(0f, 90f));
+        var c = card.Transform;
+        var holder = c.Parent!.GameObject;
+
+        // The ribbon sits across the card's top edge.
+        UiKit.Image("Ribbon Edge", c, Sprites.Rounded, accentDark, UiKit.TopCenter, new Vector2(900f, 170f), new Vector2(0f, 65f - 12f));
+        var ribbon = UiKit.Image("Ribbon", c, Sprites.Rounded, accent, UiKit.TopCenter, new Vector2(900f, 170f), new Vector2(0f, 65f));
+        UiKit.Label("Title", ribbon.Transform, title, 80f, ContentPalette.White, UiKit.Center, new Vector2(900f, 170f), new Vector2(0f, 4f));
+
+        var level = UiKit.Label("Level", c, levelText.Content.ToUpperInvariant(), 52f, ContentPalette.SoftInk, UiKit.TopCenter, new Vector2(800f, 80f), new Vector2(0f, -130f));
+        holder.AddComponent<TextMirror>(m =>
+        {
+            m.source = levelText;
+            m.target = level;
+            m.upperCase = true;
+        });
+
+        drawBadge(c, accent);
+        UiKit.Label("Line", c, line, 54f, ContentPalette.Ink, UiKit.BottomCenter, new Vector2(800f, 100f), new Vector2(0f, 70f));
+        holder.SetActive(false);
+        return holder;
+    }
+
+    // Three stars, the middle one larger and higher, each on a darker shade.
+    private static void StarRow(Transform card, Color accent)
+    {
+        for (int i = -1; i <= 1; i++)
+        {
+            float size = i == 0 ? 230f : 170f;
+            var at = new Vector2(i * 215f, i == 0 ? 20f : -15f);
+            UiKit.Image("Star Shade", card, Sprites.Star, ContentPalette.WinDark, UiKit.Center, new Vector2(size, size), at + new Vector2(0f, -10f));
+            UiKit.Image("Star", card, Sprites.Star, accent, UiKit.Center, new Vector2(size, size), at);
+        }
+    }
+
+    private static void CrossMark(Transform card, Color accent)
+    {
+        UiKit.Image("Badge", card, Sprites.Circle, accent.WithAlpha(0.15f), UiKit.Center, new Vector2(240f, 240f), new Vector2(0f, 0f));
+        UiKit.Image("Cross", card, Sprites.Cross, accent, UiKit.Center, new Vector2(150f, 150f), new Vector2(0f, 0f));
+    }
+}
