@@ -7,6 +7,7 @@ using SpinPark.Engine.Input;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.Storage;
+using SpinPark.Game.Autoplay;
 
 namespace SpinPark.Desktop.Hosting;
 
@@ -49,6 +50,7 @@ public sealed class DesktopApp : IDisposable
             Clock = clock,
         });
         World.Input().Source = Input;
+        World.AddSystem(new PlayerCarWatch());
         SceneCatalog.RegisterAll(World, Sounds);
     }
 

@@ -21,8 +21,9 @@ public sealed class AutoplaySession : IDisposable
 
     private bool disposed;
 
-    private AutoplaySession(World world, SimulatedClock clock, Autoplayer autoplayer)
+    private AutoplaySession(World world, SimulatedClock clock, Autoplayer autoplayer, QueuedInputSource input)
     {
+        Input = input;
         World = world;
         Clock = clock;
         Autoplayer = autoplayer;
@@ -33,6 +34,9 @@ public sealed class AutoplaySession : IDisposable
     public SimulatedClock Clock { get; }
 
     public Autoplayer Autoplayer { get; }
+
+    /// <summary>The world's input: the autoplayer's taps go here, and so can a script's.</summary>
+    public QueuedInputSource Input { get; }
 
     public GameManager? Game => GameManager.instance.IsAlive() ? GameManager.instance : null;
 
@@ -66,9 +70,10 @@ public sealed class AutoplaySession : IDisposable
 
         GameScenes.Register(world, content);
         world.Scenes.Register(EmptySceneName, static _ => { });
-        var autoplayer = Autoplayer.Attach(world, settings, new QueuedInputSource());
+        var input = new QueuedInputSource();
+        var autoplayer = Autoplayer.Attach(world, settings, input);
         world.Start(MainScene.Name);
-        return new AutoplaySession(world, clock, autoplayer);
+        return new AutoplaySession(world, clock, autoplayer, input);
     }
 
     /// <summary>One frame: the clock moves first, so what falls due runs inside the frame.</summary>

@@ -11,6 +11,9 @@ public sealed record AutoplaySettings
     /// <summary>Press next level after a win and retry after a fail; off, the autoplayer stops at the finish screen.</summary>
     public bool PressFinishButtons { get; init; } = true;
 
+    /// <summary>Tap to send cars; off, only the screens' buttons are pressed and the cars are left to someone else.</summary>
+    public bool TapCars { get; init; } = true;
+
     /// <summary>Real seconds the start screen is shown before tap to play is pressed.</summary>
     public double StartDelay { get; init; } = 0.5;
 

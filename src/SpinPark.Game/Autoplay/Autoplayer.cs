@@ -149,6 +149,11 @@ public sealed class Autoplayer : EngineSystem
         var head = queue.currentCars[0];
         bool ready = tapCooldown == 0 && !head.isBusy && head is PlayerCar { canMove: true };
         bool inLine = ready && SlotProbe.FacesFreeSlot(head);
+        if (!Settings.TapCars)
+        {
+            return;
+        }
+
         if (Settings.Mode == AutoplayMode.Exact)
         {
             if (inLine)
@@ -214,6 +219,9 @@ public sealed class Autoplayer : EngineSystem
             LevelsLost++;
         }
 
+        World.Log.Info(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay: level {outcome.Level + 1} {(won ? "won" : "lost")} after {outcome.Seconds:0.0} s of play, {outcome.CarsLost} cars lost."));
         LevelEnded?.Invoke(outcome);
     }
 
