@@ -127,7 +127,7 @@ public static class LaunchCommandLine
         {
             Description = "Worker processes for --report (default: the processor count, at most 8).",
             HelpName = "N",
-            DefaultValueFactory = _ => Math.Clamp(Environment.ProcessorCount, 1, 8),
+            DefaultValueFactory = _ => LaunchOptions.DefaultJobs,
         };
         jobs.Validators.Add(r => RequireBetween(r, jobs, 1, 64));
         var reportPart = new Option<string?>(ReportPartOption)

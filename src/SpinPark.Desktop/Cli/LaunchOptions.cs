@@ -45,7 +45,10 @@ public sealed record LaunchOptions
     public int? Levels { get; init; }
 
     /// <summary>Worker processes the report is spread over; 1 plays every run in this process.</summary>
-    public int Jobs { get; init; } = 1;
+    public int Jobs { get; init; } = DefaultJobs;
+
+    /// <summary>One worker per processor, at most eight.</summary>
+    public static int DefaultJobs => Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     /// <summary>Set for the report's own worker processes: the share of the levels this process plays.</summary>
     public ReportPart? ReportPart { get; init; }
