@@ -17,6 +17,9 @@ public static class SoakRun
     /// <summary>Log lines the in-memory capture keeps; a long run must not grow it without bound.</summary>
     private const int CaptureLines = 1000;
 
+    /// <summary>Frames allowed for the last button press and its reload.</summary>
+    private const int ButtonFrames = 60 * 10;
+
     public static int Run(DesktopApp app, SimulatedClock clock, Autoplayer autoplayer, int levels, string scene, TextWriter output, CancellationToken stop)
     {
         ArgumentNullException.ThrowIfNull(app);
@@ -43,6 +46,13 @@ public static class SoakRun
         if (autoplayer.LevelsPlayed < levels && !stop.IsCancellationRequested)
         {
             app.Log.Error($"Soak: only {autoplayer.LevelsPlayed} of {levels} levels ended within {frames} frames.");
+        }
+
+        // The last finish screen's button is pressed too, so the stored number is where the buttons left it.
+        var last = GameManager.instance;
+        for (int i = 0; i < ButtonFrames && GameManager.instance == last && !stop.IsCancellationRequested; i++)
+        {
+            Step(world, clock, 1);
         }
 
         // The end figures are taken on the level the run started with, at the same moment of its scene.

@@ -139,7 +139,7 @@ public static class ReportHost
         return info;
     }
 
-    private static void WriteRow(TextWriter output, ReportRow row)
+    internal static void WriteRow(TextWriter output, ReportRow row)
     {
         foreach (var (mode, t) in new[] { (AutoplayMode.Exact, row.Exact), (AutoplayMode.Human, row.Human) })
         {
@@ -149,7 +149,7 @@ public static class ReportHost
         output.Flush();
     }
 
-    private static bool TryReadRow(string line, IReadOnlyList<string> names, out int level, out AutoplayMode mode, out (int Runs, int Wins, int Stuck, double Seconds, int CarsLost) tally)
+    internal static bool TryReadRow(string line, IReadOnlyList<string> names, out int level, out AutoplayMode mode, out (int Runs, int Wins, int Stuck, double Seconds, int CarsLost) tally)
     {
         level = 0;
         mode = AutoplayMode.Exact;
