@@ -47,6 +47,11 @@ internal abstract class Tween
 
     internal TweenCallbacks? Callbacks;
 
+    // Where the tween sits in its system's update order (-1 when it has none), and whether that slot
+    // currently owns its loop position (see TweenSlot).
+    internal int Slot = -1;
+    internal bool InSlot;
+
     /// <summary>Delay plus every loop; what the tween occupies inside a sequence.</summary>
     internal float FullDuration => Delay + (Duration * Math.Max(1, Loops));
 
@@ -54,7 +59,12 @@ internal abstract class Tween
 
     internal void Activate(TweenSystem system, float duration, Ease ease)
     {
-        System = system;
+        if (System != system)
+        {
+            // A recycled tween keeps its system; skipping the store spares a GC write barrier per start.
+            System = system;
+        }
+
         Life = TweenLife.Active;
         Duration = duration;
         Ease = ease;
@@ -63,12 +73,30 @@ internal abstract class Tween
         Playing = true;
     }
 
+    /// <summary>Takes the loop position back from the slot, so the tween can be read and changed directly.</summary>
+    internal Tween Settle()
+    {
+        if (InSlot)
+        {
+            System.Unload(this);
+        }
+
+        return this;
+    }
+
+    /// <summary>Fills the kind-specific part of <paramref name="slot"/> for the per-frame fast path, or says it has none.</summary>
+    internal virtual SlotKind FillSlot(ref TweenSlot slot) => SlotKind.None;
+
     internal TweenCallbacks EnsureCallbacks() => Callbacks ??= System.RentCallbacks();
 
     internal void SetTarget(object? target)
     {
         Target = target;
-        LiveTarget = target as EngineObject;
+        var live = target as EngineObject;
+        if (live != LiveTarget)
+        {
+            LiveTarget = live;
+        }
     }
 
     internal float EvaluateEase(float t)
@@ -184,6 +212,22 @@ internal abstract class Tween
         if (Version == v)
         {
             Callbacks?.Update.Invoke(System, "OnUpdate");
+        }
+    }
+
+    /// <summary>
+    /// The frame that ends the last loop of a tween its slot has brought that far: what <see cref="Advance"/>
+    /// does from the moment the position passes the end.
+    /// </summary>
+    internal void FinishLastLoop()
+    {
+        int v = Version;
+        int r = Restarts;
+        Position = Duration;
+        RenderAt(LoopIndex, Duration);
+        if (Version == v)
+        {
+            Finish(v, r);
         }
     }
 
@@ -374,6 +418,7 @@ internal abstract class Tween
         LoopIndex = 0;
         IncrementBase = 0;
         Restarts = 0;
+        InSlot = false;
         if (Callbacks is not null)
         {
             Callbacks.Clear();

@@ -21,8 +21,11 @@ public readonly struct TweenHandle : ITweenHandle, IEquatable<TweenHandle>
     /// <summary>The pooled object this handle was made for, live or not.</summary>
     internal Tween? Referenced => tween;
 
-    /// <summary>The tween, while this handle still names it.</summary>
-    internal Tween? Live => tween is not null && tween.Version == version && tween.Life == TweenLife.Active ? tween : null;
+    /// <summary>The tween, while this handle still names it, ready to be read and changed.</summary>
+    internal Tween? Live => tween is not null && tween.Version == version && tween.Life == TweenLife.Active ? tween.Settle() : null;
+
+    /// <summary>Like <see cref="Live"/> for questions that read neither the loop position nor change anything.</summary>
+    internal Tween? Peek => tween is not null && tween.Version == version && tween.Life == TweenLife.Active ? tween : null;
 
     public static bool operator ==(TweenHandle left, TweenHandle right) => left.Equals(right);
 

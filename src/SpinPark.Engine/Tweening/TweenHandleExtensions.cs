@@ -236,20 +236,20 @@ public static class TweenHandleExtensions
 
     /// <summary>Alive: not yet killed (a complete tween with auto-kill off is still active).</summary>
     public static bool IsActive<T>(this T handle)
-        where T : struct, ITweenHandle => handle.Handle.Live is not null;
+        where T : struct, ITweenHandle => handle.Handle.Peek is not null;
 
     /// <summary>Active, not paused and not complete.</summary>
     public static bool IsPlaying<T>(this T handle)
-        where T : struct, ITweenHandle => handle.Handle.Live is { Playing: true, Complete: false };
+        where T : struct, ITweenHandle => handle.Handle.Peek is { Playing: true, Complete: false };
 
     public static bool IsComplete<T>(this T handle)
-        where T : struct, ITweenHandle => handle.Handle.Live is { Complete: true };
+        where T : struct, ITweenHandle => handle.Handle.Peek is { Complete: true };
 
     /// <summary>Loops finished so far.</summary>
     public static int CompletedLoops<T>(this T handle)
         where T : struct, ITweenHandle
     {
-        var t = handle.Handle.Live;
+        var t = handle.Handle.Peek;
         return t is null ? 0 : t.Complete ? Math.Max(1, t.Loops) : t.LoopIndex;
     }
 
@@ -289,7 +289,7 @@ public static class TweenHandleExtensions
     public static IRoutineWait WaitForCompletion<T>(this T handle)
         where T : struct, ITweenHandle
     {
-        var t = handle.Handle.Live;
+        var t = handle.Handle.Peek;
         return t is null || t.Complete ? TweenWait.Done : t.System.RentWait(t);
     }
 

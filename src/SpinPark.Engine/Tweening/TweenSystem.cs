@@ -19,7 +19,10 @@ public sealed partial class TweenSystem : EngineSystem
     [ThreadStatic]
     private static TweenSystem? cachedSystem;
 
-    private readonly List<Tween> active = new(256);
+    // Every top-level tween (and tweens nested this frame, until the end-of-frame compaction), in the
+    // order they were made; that is the order they are updated in.
+    private TweenSlot[] slots = new TweenSlot[256];
+    private int slotCount;
     private readonly Stack<TweenWait> waits = new();
     private readonly Stack<TweenCallbacks> callbackSets = new();
     private Ease defaultEase = Ease.OutQuad;
@@ -62,9 +65,9 @@ public sealed partial class TweenSystem : EngineSystem
         get
         {
             int n = 0;
-            for (int i = 0; i < active.Count; i++)
+            for (int i = 0; i < slotCount; i++)
             {
-                var t = active[i];
+                var t = slots[i].Tween;
                 if (t.Life == TweenLife.Active && t.Parent is null)
                 {
                     n++;
@@ -76,7 +79,7 @@ public sealed partial class TweenSystem : EngineSystem
     }
 
     /// <summary>Entries of the update list, dead ones included until the end of the frame; cheap to read.</summary>
-    internal int ListedCount => active.Count;
+    internal int ListedCount => slotCount;
 
     /// <summary>The tween system of <paramref name="world"/>, cached for the world last asked for on this thread.</summary>
     public static TweenSystem Of(World world)
@@ -98,7 +101,7 @@ public sealed partial class TweenSystem : EngineSystem
     {
         var s = SequencePool.Rent();
         s.Activate(this, 0f, Ease.Linear);
-        active.Add(s);
+        AddSlot(s);
         return new SequenceHandle(s);
     }
 
@@ -112,13 +115,13 @@ public sealed partial class TweenSystem : EngineSystem
 
         var transform = (target as GameObject)?.Transform;
         int killed = 0;
-        int count = active.Count;
+        int count = slotCount;
         for (int i = 0; i < count; i++)
         {
-            var t = active[i];
+            var t = slots[i].Tween;
             if (t.Life == TweenLife.Active && t.Parent is null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
             {
-                t.Kill(complete);
+                t.Settle().Kill(complete);
                 killed++;
             }
         }
@@ -130,13 +133,13 @@ public sealed partial class TweenSystem : EngineSystem
     public int KillAll(bool complete = false)
     {
         int killed = 0;
-        int count = active.Count;
+        int count = slotCount;
         for (int i = 0; i < count; i++)
         {
-            var t = active[i];
+            var t = slots[i].Tween;
             if (t.Life == TweenLife.Active && t.Parent is null)
             {
-                t.Kill(complete);
+                t.Settle().Kill(complete);
                 killed++;
             }
         }
@@ -156,9 +159,9 @@ public sealed partial class TweenSystem : EngineSystem
 
         var transform = (target as GameObject)?.Transform;
         int n = 0;
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < slotCount; i++)
         {
-            var t = active[i];
+            var t = slots[i].Tween;
             if (t.Life == TweenLife.Active && t.Parent is null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
             {
                 n++;
@@ -166,48 +169,6 @@ public sealed partial class TweenSystem : EngineSystem
         }
 
         return n;
-    }
-
-    protected internal override void OnAnimate(float scaledDelta, float unscaledDelta)
-    {
-        // Tweens made by callbacks during this pass start with the next frame.
-        // The list only grows during the pass (new tweens go to its end), so this view of it stays right.
-        var pass = CollectionsMarshal.AsSpan(active);
-        for (int i = 0; i < pass.Length; i++)
-        {
-            var t = pass[i];
-            if (t.Life != TweenLife.Active || t.Parent is not null)
-            {
-                continue;
-            }
-
-            if (t.LiveTarget is { IsDestroyed: true })
-            {
-                // Its object is gone: nothing to animate, and nothing worth reporting.
-                t.KillNow();
-                continue;
-            }
-
-            if (!t.Playing || t.Complete)
-            {
-                continue;
-            }
-
-            try
-            {
-                t.Advance(t.UnscaledTime ? unscaledDelta : scaledDelta);
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"a {t.Kind} tween on '{(t.Target as EngineObject).TextForm()}'; it was killed");
-                t.KillNow();
-            }
-        }
-
-        if (needsCompaction)
-        {
-            Compact();
-        }
     }
 
     internal void NoteKilled() => needsCompaction = true;
@@ -226,7 +187,7 @@ public sealed partial class TweenSystem : EngineSystem
         var t = pool.Rent();
         t.Activate(this, CheckDuration(duration), defaultEase);
         t.SetTarget(target);
-        active.Add(t);
+        AddSlot(t);
         return t;
     }
 
@@ -254,31 +215,55 @@ public sealed partial class TweenSystem : EngineSystem
         return 0f;
     }
 
+    private void AddSlot(Tween t)
+    {
+        if (slotCount == slots.Length)
+        {
+            Array.Resize(ref slots, slots.Length * 2);
+        }
+
+        t.Slot = slotCount;
+        slots[slotCount++].Tween = t;
+    }
+
     private void Compact()
     {
         needsCompaction = false;
         int write = 0;
-        int count = active.Count;
+        int count = slotCount;
         for (int read = 0; read < count; read++)
         {
-            var t = active[read];
+            ref var slot = ref slots[read];
+            var t = slot.Tween;
             if (t.Parent is null)
             {
                 if (t.Life == TweenLife.Active)
                 {
-                    active[write++] = t;
+                    if (write != read)
+                    {
+                        slots[write] = slot;
+                        t.Slot = write;
+                    }
+
+                    write++;
                     continue;
                 }
 
+                t.Slot = -1;
                 if (t.Life == TweenLife.Killed)
                 {
                     t.Recycle();
                 }
+
+                continue;
             }
 
-            // Otherwise it belongs to a sequence now, or was recycled with one.
+            // It belongs to a sequence now; the sequence advances it.
+            t.Slot = -1;
         }
 
-        active.RemoveRange(write, count - write);
+        // Dropped entries must not keep their tweens, targets or setters alive.
+        Array.Clear(slots, write, count - write);
+        slotCount = write;
     }
 }

@@ -43,6 +43,24 @@ internal sealed class TransformVectorTweener : Tweener
         change = end - start;
     }
 
+    internal override SlotKind FillSlot(ref TweenSlot slot)
+    {
+        if (Axes != AxisMask.All)
+        {
+            return SlotKind.None;
+        }
+
+        slot.Writer = Transform;
+        slot.Start = start;
+        slot.Change = change;
+        return Property switch
+        {
+            TransformProperty.Position => SlotKind.Position,
+            TransformProperty.LocalPosition => SlotKind.LocalPosition,
+            _ => SlotKind.LocalScale,
+        };
+    }
+
     internal override void Recycle()
     {
         Transform = null!;

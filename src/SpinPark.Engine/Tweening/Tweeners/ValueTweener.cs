@@ -43,6 +43,19 @@ internal sealed class ValueTweener<T, TMath> : Tweener
         change = TMath.Subtract(end, start);
     }
 
+    internal override SlotKind FillSlot(ref TweenSlot slot)
+    {
+        if (typeof(T) != typeof(float))
+        {
+            return SlotKind.None;
+        }
+
+        slot.Writer = setter;
+        slot.Start.X = Unsafe.As<T, float>(ref start);
+        slot.Change.X = Unsafe.As<T, float>(ref change);
+        return onTarget ? SlotKind.FloatOnTarget : SlotKind.Float;
+    }
+
     internal override void Recycle()
     {
         getter = null;

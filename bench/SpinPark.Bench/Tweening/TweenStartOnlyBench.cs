@@ -1,0 +1,87 @@
+using BenchmarkDotNet.Attributes;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Tweening;
+
+namespace SpinPark.Bench.Tweening;
+
+/// <summary>
+/// The start of a tween on its own, without the frames it then runs: 64,000 float tweens made with an
+/// ease, then killed and handed back to the pool, per tween. It shows what starting, killing and recycling
+/// cost within <see cref="TweenStartBench"/>. The hand-written loop records the same start (target,
+/// setter, start value read through the getter, change, duration) and clears it again.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class TweenStartOnlyBench
+{
+    private const int Count = 64_000;
+    private const float Dt = 1f / 60f;
+    private const float Duration = 0.1f;
+
+    private static readonly Func<object, float> Get = static o => ((Box)o).Value;
+    private static readonly Action<object, float> Set = static (o, v) => ((Box)o).Value = v;
+
+    private World world = null!;
+    private TweenSystem system = null!;
+    private Box[] boxes = null!;
+    private HandTween[] hand = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        world = new World();
+        system = world.Tweens();
+        boxes = new Box[Count];
+        hand = new HandTween[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            boxes[i] = new Box();
+        }
+
+        // Warm the pools and lists so the measured runs are the steady state.
+        TweenSystemStartAndKill();
+        TweenSystemStartAndKill();
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Count)]
+    public void HandWrittenLoop()
+    {
+        var span = hand.AsSpan();
+        for (int i = 0; i < span.Length; i++)
+        {
+            var box = boxes[i];
+            float start = Get(box);
+            span[i] = new HandTween { Target = box, Setter = Set, Start = start, Change = 1f - start, Duration = Duration };
+        }
+
+        span.Clear();
+    }
+
+    [Benchmark(OperationsPerInvoke = Count)]
+    public void TweenSystemStartAndKill()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            system.To(boxes[i], Get, Set, 1f, Duration).SetEase(Ease.OutQuad);
+        }
+
+        system.KillAll();
+
+        // The frame that hands the killed tweens back to their pool.
+        system.OnAnimate(Dt, Dt);
+    }
+
+    private sealed class Box
+    {
+        public float Value;
+    }
+
+    private struct HandTween
+    {
+        public Box Target;
+        public Action<object, float> Setter;
+        public float Start;
+        public float Change;
+        public float Duration;
+    }
+}

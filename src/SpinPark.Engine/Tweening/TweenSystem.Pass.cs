@@ -1,0 +1,229 @@
+using System.Runtime.CompilerServices;
+using SpinPark.Engine.Core;
+
+namespace SpinPark.Engine.Tweening;
+
+/// <summary>
+/// The per-frame pass. A tween in the middle of a loop with nothing to report (no delay left, no update
+/// callback, a standard ease, no snapping) is advanced from its slot alone; everything else, and every frame
+/// that crosses a loop's end, goes through the tween object, which then refills its slot if it can.
+/// Both paths do the same arithmetic in the same order, so a tween lands on the same values either way.
+/// </summary>
+public sealed partial class TweenSystem
+{
+    // The slot being advanced, for the handler that reports a throwing tween and carries on after it.
+    private int cursor;
+
+    protected internal override void OnAnimate(float scaledDelta, float unscaledDelta)
+    {
+        // Tweens made by callbacks during this pass start with the next frame.
+        int count = slotCount;
+        int i = 0;
+        while (i < count)
+        {
+            try
+            {
+                Pass(i, count, scaledDelta, unscaledDelta);
+                break;
+            }
+            catch (Exception e)
+            {
+                // One bad tween (a throwing setter or getter) is killed; the rest of the frame goes on.
+                i = cursor;
+                var t = slots[i].Tween;
+                if (t.InSlot)
+                {
+                    Unload(t);
+                }
+
+                World.Log.Exception(e, $"a {t.Kind} tween on '{(t.Target as EngineObject).TextForm()}'; it was killed");
+                t.KillNow();
+                i++;
+            }
+        }
+
+        if (needsCompaction)
+        {
+            Compact();
+        }
+    }
+
+    /// <summary>Gives the tween back its loop position and sends it the long way from now on.</summary>
+    internal void Unload(Tween t)
+    {
+        ref var slot = ref slots[t.Slot];
+        t.Position = slot.Position;
+        slot.Kind = SlotKind.None;
+        t.InSlot = false;
+    }
+
+    private void Pass(int from, int count, float scaledDelta, float unscaledDelta)
+    {
+        for (int i = from; i < count; i++)
+        {
+            cursor = i;
+
+            // Read the array afresh: a callback on the long way may have made tweens and grown it.
+            ref var slot = ref slots[i];
+            if (slot.Kind == SlotKind.None)
+            {
+                Advance(slot.Tween, scaledDelta, unscaledDelta);
+                continue;
+            }
+
+            float dt = (slot.Flags & SlotFlags.Unscaled) != 0 ? unscaledDelta : scaledDelta;
+            if (!Step(ref slot, dt) && !Finish(ref slot, dt))
+            {
+                Advance(slot.Tween, scaledDelta, unscaledDelta);
+            }
+        }
+    }
+
+    /// <summary>One frame from the slot alone; false (and nothing changed) when this frame needs the tween object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Step(ref TweenSlot slot, float dt)
+    {
+        float position = slot.Position + dt;
+        if (!(position < slot.Duration))
+        {
+            // The loop ends this frame (or time is not a number): loop, callbacks and completion.
+            return false;
+        }
+
+        if ((slot.Flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed)
+        {
+            return false;
+        }
+
+        float t = position / slot.Duration;
+        if ((slot.Flags & SlotFlags.Mirror) != 0)
+        {
+            t = 1f - t;
+        }
+
+        float eased = Eases.Evaluate(slot.Ease, t);
+        if (eased == 1f && slot.Increments == 0f)
+        {
+            // Lands on the stored end value exactly, which the tween object holds.
+            return false;
+        }
+
+        float s = slot.Increments + eased;
+        slot.Position = position;
+        switch (slot.Kind)
+        {
+            case SlotKind.Float:
+                Unsafe.As<Action<float>>(slot.Writer!)(slot.Start.X + (slot.Change.X * s));
+                break;
+            case SlotKind.FloatOnTarget:
+                Unsafe.As<Action<object, float>>(slot.Writer!)(slot.Target!, slot.Start.X + (slot.Change.X * s));
+                break;
+            case SlotKind.Position:
+                Unsafe.As<Transform>(slot.Writer!).Position = slot.Start + (slot.Change * s);
+                break;
+            case SlotKind.LocalPosition:
+                Unsafe.As<Transform>(slot.Writer!).LocalPosition = slot.Start + (slot.Change * s);
+                break;
+            default:
+                Unsafe.As<Transform>(slot.Writer!).LocalScale = slot.Start + (slot.Change * s);
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>The frame that ends a slot's last loop: completion goes through the tween object, its loop checks do not.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Finish(ref TweenSlot slot, float dt)
+    {
+        if ((slot.Flags & SlotFlags.LastLoop) == 0 || !(slot.Position + dt >= slot.Duration)
+            || ((slot.Flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed))
+        {
+            return false;
+        }
+
+        var t = slot.Tween;
+        slot.Kind = SlotKind.None;
+        t.InSlot = false;
+        t.FinishLastLoop();
+        return true;
+    }
+
+    /// <summary>One frame the long way, through the tween object.</summary>
+    private void Advance(Tween t, float scaledDelta, float unscaledDelta)
+    {
+        if (t.InSlot)
+        {
+            Unload(t);
+        }
+
+        if (t.Life != TweenLife.Active || t.Parent is not null)
+        {
+            return;
+        }
+
+        if (t.LiveTarget is { IsDestroyed: true })
+        {
+            // Its object is gone: nothing to animate, and nothing worth reporting.
+            t.KillNow();
+            return;
+        }
+
+        if (!t.Playing || t.Complete)
+        {
+            return;
+        }
+
+        t.Advance(t.UnscaledTime ? unscaledDelta : scaledDelta);
+        Load(t);
+    }
+
+    /// <summary>Puts a tween that is in the middle of a plain loop into its slot, if its kind allows.</summary>
+    private void Load(Tween t)
+    {
+        if (t.Life != TweenLife.Active || t.Parent is not null || !t.Playing || t.Complete || !t.Started || !t.StartFired
+            || !t.DelayDone || t.EaseFunction is not null || t.Snapping || !(t.Duration > 0f) || t.Slot < 0
+            || t.Callbacks is { Update.IsSet: true })
+        {
+            return;
+        }
+
+        ref var slot = ref slots[t.Slot];
+        var kind = t.FillSlot(ref slot);
+        if (kind == SlotKind.None)
+        {
+            return;
+        }
+
+        int increments = (t.LoopType == LoopType.Incremental ? t.LoopIndex : 0) + t.IncrementBase;
+        var flags = SlotFlags.None;
+        if (t.LoopType == LoopType.Yoyo && (t.LoopIndex & 1) == 1)
+        {
+            flags |= SlotFlags.Mirror;
+        }
+
+        if (t.UnscaledTime)
+        {
+            flags |= SlotFlags.Unscaled;
+        }
+
+        if (t.LiveTarget is not null)
+        {
+            flags |= SlotFlags.CheckLive;
+        }
+
+        if (t.Loops >= 0 && t.LoopIndex >= t.Loops - 1)
+        {
+            flags |= SlotFlags.LastLoop;
+        }
+
+        slot.Target = t.Target;
+        slot.Position = t.Position;
+        slot.Duration = t.Duration;
+        slot.Increments = increments;
+        slot.Ease = t.Ease;
+        slot.Flags = flags;
+        slot.Kind = kind;
+        t.InSlot = true;
+    }
+}
