@@ -53,6 +53,6 @@ public sealed partial class AutoplayProcessTests
         Assert.Contains("Headless run ended after 1800 frames (0 errors logged, ", log, StringComparison.Ordinal);
     }
 
-    [GeneratedRegex(@"^Soak: (?<played>\d+) levels played, (?<won>\d+) won, (?<lost>\d+) lost, (?<errors>\d+) errors logged; managed heap [\d.]+ MB at start, [\d.]+ MB at end \([+-][\d.]+ MB\); live scene objects (?<objectsStart>\d+) at start, (?<objectsEnd>\d+) at end; subscribers on Actions (?<hubStart>\d+) at start, (?<hubEnd>\d+) at end, on the level's step event (?<stepStart>\d+) at start, (?<stepEnd>\d+) at end\r?$")]
+    [GeneratedRegex(@"^Soak: (?<played>\d+) levels played, (?<won>\d+) won, (?<lost>\d+) lost, (?<errors>\d+) errors logged; managed heap [\d.]+ MB at start, [^;]*[\d.]+ MB at end \([+-][\d.]+ MB[^;]*\); live scene objects (?<objectsStart>\d+) at start, (?<objectsEnd>\d+) at end; subscribers on Actions (?<hubStart>\d+) at start, (?<hubEnd>\d+) at end, on the level's step event (?<stepStart>\d+) at start, (?<stepEnd>\d+) at end\r?$")]
     private static partial Regex SummaryPattern();
 }
