@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using SpinPark.Game.Autoplay;
 
 namespace SpinPark.Desktop.Cli;
 
@@ -17,6 +18,10 @@ public static class LaunchCommandLine
 
     private const int MaxSide = 16384;
     private const int MinSide = 64;
+    private const string MainSceneName = Game.Content.Scene.MainScene.Name;
+
+    /// <summary>The hidden option by which the report starts its worker processes.</summary>
+    public const string ReportPartOption = "--report-part";
 
     public static LaunchRequest Parse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, string defaultScene, TextWriter output, TextWriter error)
     {
@@ -94,15 +99,84 @@ public static class LaunchCommandLine
             Description = "Print frame-time figures (median, p99) and the time to the first drawn frame when the run ends.",
         };
 
+        var autoplay = new Option<AutoplayMode?>("--autoplay")
+        {
+            Description = "Let the autoplayer play: exact (taps when the head car lines up with a free slot, the default) or human (150-300 ms reactions, now and then a mistimed tap).",
+            HelpName = "exact|human",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = ParseMode,
+        };
+        var report = new Option<bool>("--report")
+        {
+            Description = "With --headless: play every level with both autoplayer modes over --seeds seeds and print a table per level.",
+        };
+        var seeds = new Option<int>("--seeds")
+        {
+            Description = $"Seeds per level and mode for --report (default {LaunchOptions.DefaultSeeds}).",
+            HelpName = "N",
+            DefaultValueFactory = _ => LaunchOptions.DefaultSeeds,
+        };
+        seeds.Validators.Add(r => RequireBetween(r, seeds, 1, 10_000));
+        var levels = new Option<int?>("--levels")
+        {
+            Description = "With --headless --autoplay: play N levels in a row through the finish screen's buttons, then print one summary line.",
+            HelpName = "N",
+        };
+        levels.Validators.Add(r => RequireAtLeast(r, levels, 1));
+        var jobs = new Option<int>("--jobs")
+        {
+            Description = "Worker processes for --report (default: the processor count, at most 8).",
+            HelpName = "N",
+            DefaultValueFactory = _ => LaunchOptions.DefaultJobs,
+        };
+        jobs.Validators.Add(r => RequireBetween(r, jobs, 1, 64));
+        var reportPart = new Option<string?>(ReportPartOption)
+        {
+            Description = "Internal: the share of the report's levels a worker process plays (K/N).",
+            Hidden = true,
+        };
+
         var root = new RootCommand("SpinPark: tap to park on a turning platform.\nKeys: F11 fullscreen, F12 screenshot, F3 debug lines, Space/Enter tap.")
         {
-            dataDir, seed, frames, screenshot, headless, width, height, fullscreen, scene, stats,
+            dataDir, seed, frames, screenshot, headless, width, height, fullscreen, scene, stats, autoplay, report, seeds, levels, jobs, reportPart,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
             {
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            }
+
+            bool isHeadless = r.GetValue(headless);
+            bool isReport = r.GetValue(report);
+            if (isReport && !isHeadless)
+            {
+                r.AddError("--report runs without a window; add --headless.");
+            }
+
+            if (isReport && (r.GetResult(autoplay) is not null || r.GetResult(levels) is not null))
+            {
+                r.AddError("--report plays both autoplayer modes itself; it cannot be combined with --autoplay or --levels.");
+            }
+
+            if (r.GetResult(seeds) is not null && !isReport)
+            {
+                r.AddError("--seeds belongs to --report.");
+            }
+
+            if (r.GetResult(levels) is not null && (!isHeadless || r.GetResult(autoplay) is null))
+            {
+                r.AddError("--levels needs --headless and --autoplay.");
+            }
+
+            if (r.GetResult(levels) is not null && r.GetResult(frames) is not null)
+            {
+                r.AddError("--levels ends the run itself; it cannot be combined with --frames.");
+            }
+
+            if ((isReport || r.GetResult(autoplay) is not null) && !string.Equals(r.GetValue(scene) ?? defaultScene, MainSceneName, StringComparison.Ordinal))
+            {
+                r.AddError($"The autoplayer plays the game's scene '{MainSceneName}' only.");
             }
         });
 
@@ -119,6 +193,12 @@ public static class LaunchCommandLine
             Fullscreen = r.GetValue(fullscreen),
             Scene = r.GetValue(scene) ?? defaultScene,
             Stats = r.GetValue(stats),
+            Autoplay = r.GetValue(autoplay),
+            Report = r.GetValue(report),
+            Seeds = r.GetValue(seeds),
+            Levels = r.GetValue(levels),
+            Jobs = r.GetValue(jobs),
+            ReportPart = ReportPart.TryParse(r.GetValue(reportPart)),
         });
 
         var result = root.Parse(args);
@@ -135,6 +215,23 @@ public static class LaunchCommandLine
 
         int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return options is null ? new LaunchRequest(null, code) : new LaunchRequest(options, 0);
+    }
+
+    private static AutoplayMode? ParseMode(ArgumentResult r)
+    {
+        if (r.Tokens.Count == 0)
+        {
+            return AutoplayMode.Exact;
+        }
+
+        var text = r.Tokens[0].Value;
+        if (Enum.TryParse<AutoplayMode>(text, ignoreCase: true, out var mode) && Enum.IsDefined(mode) && !int.TryParse(text, out _))
+        {
+            return mode;
+        }
+
+        r.AddError($"--autoplay: '{text}' is not a mode; use exact or human.");
+        return null;
     }
 
     private static void RequireAtLeast(OptionResult r, Option<int?> option, int min)

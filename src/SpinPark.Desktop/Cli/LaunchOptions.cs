@@ -1,3 +1,5 @@
+using SpinPark.Game.Autoplay;
+
 namespace SpinPark.Desktop.Cli;
 
 /// <summary>What the command line asked for, already checked.</summary>
@@ -28,4 +30,26 @@ public sealed record LaunchOptions
 
     /// <summary>Print frame-time figures when the run ends.</summary>
     public bool Stats { get; init; }
+
+    public const int DefaultSeeds = 20;
+
+    /// <summary>The autoplayer plays for the player in this mode; null leaves the game to the player.</summary>
+    public AutoplayMode? Autoplay { get; init; }
+
+    /// <summary>Play every level with both autoplayer modes over <see cref="Seeds"/> seeds and print a table (headless only).</summary>
+    public bool Report { get; init; }
+
+    public int Seeds { get; init; } = DefaultSeeds;
+
+    /// <summary>Play this many levels in a row and print one summary line (headless autoplay only).</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Worker processes the report is spread over; 1 plays every run in this process.</summary>
+    public int Jobs { get; init; } = DefaultJobs;
+
+    /// <summary>One worker per processor, at most eight.</summary>
+    public static int DefaultJobs => Math.Clamp(Environment.ProcessorCount, 1, 8);
+
+    /// <summary>Set for the report's own worker processes: the share of the levels this process plays.</summary>
+    public ReportPart? ReportPart { get; init; }
 }

@@ -7,6 +7,7 @@ using SpinPark.Engine.Input;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.Storage;
+using SpinPark.Game.Autoplay;
 
 namespace SpinPark.Desktop.Hosting;
 
@@ -16,11 +17,19 @@ public sealed class DesktopApp : IDisposable
     private readonly FileLogSink fileLog;
     private readonly JsonLinesAnalytics analytics;
 
-    private DesktopApp(LaunchOptions options, bool withAudio)
+    private DesktopApp(LaunchOptions options, bool withAudio, TimeProvider clock)
     {
         DataDirectory = Engine.Storage.DataDirectory.Resolve(options.DataDirectory);
         fileLog = new FileLogSink(DataDirectory);
-        var log = new Log(fileLog, new ConsoleLogSink());
+
+        // A run of many levels keeps the console for its summary and for what went wrong.
+        ILogSink console = new ConsoleLogSink();
+        if (options.Levels is not null)
+        {
+            console = new MinimumLevelSink(console, LogLevel.Warning);
+        }
+
+        var log = new Log(fileLog, console, Tally);
         if (fileLog.OpenError is not null)
         {
             log.Warning($"The log file '{fileLog.FilePath}' cannot be written: {fileLog.OpenError}");
@@ -38,8 +47,10 @@ public sealed class DesktopApp : IDisposable
             Haptics = Haptics,
             Sounds = Sounds,
             Random = new GameRandom(options.Seed),
+            Clock = clock,
         });
         World.Input().Source = Input;
+        World.AddSystem(new PlayerCarWatch());
         SceneCatalog.RegisterAll(World, Sounds);
     }
 
@@ -59,10 +70,14 @@ public sealed class DesktopApp : IDisposable
 
     public Log Log => World.Log;
 
-    public static DesktopApp Create(LaunchOptions options, bool withAudio)
+    /// <summary>Every error and warning of the run, counted.</summary>
+    public LogTally Tally { get; } = new();
+
+    /// <summary>The world's clock for real-time waits: the system's in a window, one the host steps when headless.</summary>
+    public static DesktopApp Create(LaunchOptions options, bool withAudio, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new DesktopApp(options, withAudio);
+        return new DesktopApp(options, withAudio, clock ?? TimeProvider.System);
     }
 
     public void Dispose()

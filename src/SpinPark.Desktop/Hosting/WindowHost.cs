@@ -3,6 +3,7 @@ using Raylib_cs;
 using SpinPark.Desktop.Cli;
 using SpinPark.Desktop.Input;
 using SpinPark.Desktop.Rendering;
+using SpinPark.Game.Autoplay;
 
 namespace SpinPark.Desktop.Hosting;
 
@@ -58,6 +59,12 @@ public static class WindowHost
         var stats = new FrameStats(options.Frames ?? 36_000);
         var world = app.World;
         world.Presenter = presenter;
+        if (options.Autoplay is { } mode)
+        {
+            // Slower on the screens than headless, so a watcher sees the start and finish screens.
+            Autoplayer.Attach(world, new AutoplaySettings { Mode = mode, Seed = options.Seed, StartDelay = 1.0, FinishDelay = 4.0 }, app.Input);
+        }
+
         world.Start(options.Scene);
 
         long frames = 0;

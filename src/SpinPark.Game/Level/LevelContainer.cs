@@ -62,6 +62,9 @@ public sealed class LevelContainer : Behaviour
 
     internal void RaiseStepCompleted() => OnStepCompleted?.Invoke();
 
+    /// <summary>How many handlers listen to the step event, for leak checks over many levels.</summary>
+    public int StepSubscriberCount => OnStepCompleted?.GetInvocationList().Length ?? 0;
+
     /// <summary>The current slot set has no free slot left: end the level's steps, fail, or move on.</summary>
     public void NextStep()
     {
