@@ -87,8 +87,12 @@ public sealed class RotationSequences : Singleton<RotationSequences>
 
     /// <summary>
     /// The settings of the current level number. A number without an entry gets the default settings of
-    /// that number rather than failing, with a warning the first time.
+    /// that number rather than failing. Past the end of the list that is the normal case once the level
+    /// templates start over, so it is said once per run, not at every level.
     /// </summary>
+    // Scene reloads make a new controller each level; the notice is for the whole run (one world).
+    private static WeakReference<World>? toldWorld;
+
     public Level GetLevel()
     {
         int n = LevelManager.instance.IsAlive() ? LevelManager.instance!.level : 0;
@@ -99,7 +103,12 @@ public sealed class RotationSequences : Singleton<RotationSequences>
 
         if (fallback is null || fallback.levelNumber != n)
         {
-            Log.Warning($"RotationSequences: no rotation settings for level {n} ({levels.Count} listed); its default settings are used.");
+            if (toldWorld is null || !toldWorld.TryGetTarget(out var told) || told != EngineWorld)
+            {
+                toldWorld = new WeakReference<World>(EngineWorld);
+                Log.Warning($"RotationSequences: no rotation settings for level {n} ({levels.Count} listed); from here on such levels use their default settings.");
+            }
+
             fallback = new Level(n);
         }
 
