@@ -115,6 +115,18 @@ public sealed class RotationSequences : Singleton<RotationSequences>
         return fallback;
     }
 
+    /// <summary>
+    /// The settings records outlive the scene (they are level content); their back reference must not, or each
+    /// one would keep the whole scene it was last played in alive.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (LEVEL is not null && LEVEL.rotationSequences == this)
+        {
+            LEVEL.rotationSequences = null;
+        }
+    }
+
     protected override void Awake()
     {
         var store = EngineWorld.Store;

@@ -138,4 +138,19 @@ public sealed class RotationTests
         Assert.Equal(LoopType.Yoyo, level.rotateLoopType);
         Assert.Contains("levelNumber = 3 - lineRadius = 1 - rotateDelay = 10 - rotateVector = ", level.ToString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_replaced_scene_is_not_kept_alive_by_the_level_settings_it_turned_with()
+    {
+        var play = PlayWorld.Start(TestLevels.Make("one", 2));
+        play.Game.StartGame();
+        var settings = play.Rotation.CurrentLevel!;
+        Assert.Same(play.Rotation, settings.rotationSequences);
+
+        play.World.Scenes.ReloadActive();
+        play.World.Tick(PlayWorld.Frame);
+
+        // The settings are level content and live on; the controller of the old scene must not.
+        Assert.Null(settings.rotationSequences);
+    }
 }
