@@ -65,7 +65,7 @@ public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDispla
         Xdo("mousedown", "1");
         Thread.Sleep(100);
         Xdo("mouseup", "1");
-        Xdo("key", "--window", window, "k");
+        PressKey("k");
 
         // The window is 540 x 960: (135, 240) from the top left is (135, 720) from the bottom left.
         WaitForLine(log, "Demo: pointer pressed at (135, 720)", app);
@@ -80,7 +80,7 @@ public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDispla
         WaitForLine(log, "Demo: button clicked (1)", app);
 
         // Space taps the pointer where it is: over the button, a second click.
-        Xdo("key", "--window", window, "space");
+        PressKey("space");
         WaitForLine(log, "Demo: key Space pressed", app);
         WaitForLine(log, "Demo: button clicked (2)", app);
     }
@@ -104,6 +104,15 @@ public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDispla
         }
 
         throw new TimeoutException($"No window named SpinPark appeared. Output:\n{app.Output}");
+    }
+
+    // A key held for a few frames, as a person presses it; a down and up inside one poll is easy to miss.
+    // The pointer is over the window, and without a window manager the keyboard follows the pointer.
+    private void PressKey(string key)
+    {
+        Xdo("keydown", key);
+        Thread.Sleep(100);
+        Xdo("keyup", key);
     }
 
     private void Xdo(params string[] args)
