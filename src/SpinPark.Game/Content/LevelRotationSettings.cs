@@ -1,4 +1,5 @@
 using SpinPark.Game.Content.Levels;
+using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Game.Content;
 
@@ -30,7 +31,7 @@ public static class LevelRotationSettings
         level.lineRadius = rotation.LineRadius ?? level.lineRadius;
         if (rotation.RotateEase is { } ease)
         {
-            level.rotateEase = LevelEases.ToEase(ease);
+            level.rotateEase = ease;
         }
 
         if (rotation.RotateLoopType is { } loop)

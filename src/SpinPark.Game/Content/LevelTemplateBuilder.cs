@@ -2,6 +2,7 @@ using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Level;
+using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Game.Content;
 
@@ -51,7 +52,7 @@ public static class LevelTemplateBuilder
             c.parksTransforms = steps;
             c.platform = platform;
             c.angle = definition.Spin.Angle;
-            c.ease = LevelEases.ToEase(definition.Spin.Ease);
+            c.ease = definition.Spin.Ease;
             c.duration = definition.Spin.Duration;
         });
         root.AddComponent<RotationAxis>(a => a.rotationVector = definition.RotationVector);

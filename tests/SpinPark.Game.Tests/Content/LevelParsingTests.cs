@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Game.Tests.Content;
 
@@ -61,7 +62,7 @@ public class LevelParsingTests
         Assert.Null(player.Rival);
         Assert.Equal(new RivalBehaviour(0.5f, 1f), level.Queues[1].Rival);
         Assert.Null(level.AICars);
-        Assert.Equal(LevelEase.Unset, Load(LevelFixture.With("spin.ease", null)).Spin.Ease);
+        Assert.Equal(Ease.Unset, Load(LevelFixture.With("spin.ease", null)).Spin.Ease);
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public class LevelParsingTests
     {
         var level = Load(LevelFixture.With("rotation", "{ \"rotateEase\": \"OutBounce\", \"rotateLoopType\": \"restart\" }"));
 
-        Assert.Equal(new RotationDefinition(null, null, LevelEase.OutBounce, LevelLoopType.Restart, null), level.Rotation);
+        Assert.Equal(new RotationDefinition(null, null, Ease.OutBounce, LevelLoopType.Restart, null), level.Rotation);
     }
 
     [Theory]

@@ -90,13 +90,8 @@ public sealed class LevelTemplateTests
     }
 
     [Fact]
-    public void Every_ease_name_of_the_level_format_maps_to_the_tween_ease_of_the_same_name()
+    public void Every_loop_name_of_the_level_format_maps_to_the_tween_loop_type_of_the_same_name()
     {
-        foreach (var ease in Enum.GetValues<LevelEase>())
-        {
-            Assert.Equal(ease.ToString(), LevelEases.ToEase(ease).ToString());
-        }
-
         Assert.Equal(LoopType.Yoyo, LevelEases.ToLoopType(LevelLoopType.Yoyo));
         Assert.Equal(LoopType.Restart, LevelEases.ToLoopType(LevelLoopType.Restart));
         Assert.Equal(LoopType.Incremental, LevelEases.ToLoopType(LevelLoopType.Incremental));

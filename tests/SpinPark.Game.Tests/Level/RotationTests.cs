@@ -16,7 +16,7 @@ public sealed class RotationTests
     [InlineData(6f, 0.5f, 12.0)]
     public void Each_launch_lasts_the_rotate_delay_divided_by_the_speed_then_launches_again(float rotateDelay, float speed, double seconds)
     {
-        var play = PlayWorld.Start(TestLevels.Make("A", 0.6f, speed, new RotationDefinition(rotateDelay, null, LevelEase.Linear, null, null), 2));
+        var play = PlayWorld.Start(TestLevels.Make("A", 0.6f, speed, new RotationDefinition(rotateDelay, null, Ease.Linear, null, null), 2));
         play.Canvas.TapToPlayButtonClick();
         int launches = play.Rotation.LaunchCount;
 
@@ -32,7 +32,7 @@ public sealed class RotationTests
     [InlineData(false, -1f)]
     public void Turning_right_follows_the_axis_and_turning_left_goes_against_it(bool rotateRight, float sign)
     {
-        var play = PlayWorld.Start(TestLevels.Make("A", 0.6f, 1f, new RotationDefinition(8f, rotateRight, LevelEase.Linear, null, null), 2));
+        var play = PlayWorld.Start(TestLevels.Make("A", 0.6f, 1f, new RotationDefinition(8f, rotateRight, Ease.Linear, null, null), 2));
         var anchor = play.Container.currentPark!.Transform;
         play.Canvas.TapToPlayButtonClick();
 
@@ -48,7 +48,7 @@ public sealed class RotationTests
     [InlineData(LevelLoopType.Incremental)]
     public void The_end_of_a_first_loop_relaunches_so_the_platform_never_turns_back(LevelLoopType loop)
     {
-        var play = PlayWorld.Start(TestLevels.Make("A", 0.6f, 1f, new RotationDefinition(1f, true, LevelEase.Linear, loop, null), 2));
+        var play = PlayWorld.Start(TestLevels.Make("A", 0.6f, 1f, new RotationDefinition(1f, true, Ease.Linear, loop, null), 2));
         var anchor = play.Container.currentPark!.Transform;
         play.Canvas.TapToPlayButtonClick();
         play.Advance(0.98);
@@ -130,7 +130,7 @@ public sealed class RotationTests
     [Fact]
     public void A_file_overrides_only_the_settings_it_gives()
     {
-        var level = LevelRotationSettings.For(3, new RotationDefinition(null, true, LevelEase.OutBack, LevelLoopType.Yoyo, null));
+        var level = LevelRotationSettings.For(3, new RotationDefinition(null, true, Ease.OutBack, LevelLoopType.Yoyo, null));
 
         Assert.Equal(new Game.Level.Level(3).rotateDelay, level.rotateDelay);
         Assert.True(level.rotateRight);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Mathematics;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Game.Tests.Level;
 
@@ -28,7 +29,7 @@ internal static class TestLevels
         return new LevelDefinition(
             name,
             sequenceSpeed,
-            new SpinDefinition(SpinDefinition.DefaultAngle, LevelEase.Linear, spinDuration),
+            new SpinDefinition(SpinDefinition.DefaultAngle, Ease.Linear, spinDuration),
             rotation,
             LevelDefinition.DefaultRotationVector,
             new PlatformDefinition(4.6f, 0.3f, PlatformDefinition.DefaultColor, PlatformDefinition.DefaultRimColor),

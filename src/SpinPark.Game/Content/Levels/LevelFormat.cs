@@ -1,3 +1,4 @@
+using SpinPark.Engine.Tweening;
 namespace SpinPark.Game.Content.Levels;
 
 /// <summary>
@@ -69,17 +70,17 @@ internal static class LevelFormat
             ["incremental"] = LevelLoopType.Incremental,
         });
 
-    public static readonly NameTable<LevelEase> Eases = new(
+    public static readonly NameTable<Ease> Eases = new(
         "an ease name (Linear, or In, Out or InOut followed by Sine, Quad, Cubic, Quart, Quint, Expo, Circ, Elastic, Back or Bounce)",
         EaseNames());
 
-    private static Dictionary<string, LevelEase> EaseNames()
+    private static Dictionary<string, Ease> EaseNames()
     {
-        var names = new Dictionary<string, LevelEase>(StringComparer.Ordinal);
-        foreach (var ease in Enum.GetValues<LevelEase>())
+        var names = new Dictionary<string, Ease>(StringComparer.Ordinal);
+        foreach (var ease in Enum.GetValues<Ease>())
         {
             // "Unset" is how the model says "not given"; a file says that by leaving the field out.
-            if (ease != LevelEase.Unset)
+            if (ease != Ease.Unset)
             {
                 names.Add(ease.ToString(), ease);
             }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Game.Content.Levels;
 
@@ -82,7 +83,7 @@ public static partial class LevelParser
         var angle = fields.Vector("angle", required: false);
         var ease = fields.Choice("ease", required: false, LevelFormat.Eases);
         var duration = fields.Number("duration", required: true);
-        return duration is null ? null : new SpinDefinition(angle ?? SpinDefinition.DefaultAngle, ease ?? LevelEase.Unset, duration.Value);
+        return duration is null ? null : new SpinDefinition(angle ?? SpinDefinition.DefaultAngle, ease ?? Ease.Unset, duration.Value);
     }
 
     private static RotationDefinition? ReadRotation(JsonFields? fields) =>

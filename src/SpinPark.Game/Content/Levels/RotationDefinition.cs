@@ -1,3 +1,4 @@
+using SpinPark.Engine.Tweening;
 namespace SpinPark.Game.Content.Levels;
 
 /// <summary>
@@ -12,6 +13,6 @@ namespace SpinPark.Game.Content.Levels;
 public sealed record RotationDefinition(
     float? RotateDelay,
     bool? RotateRight,
-    LevelEase? RotateEase,
+    Ease? RotateEase,
     LevelLoopType? RotateLoopType,
     float? LineRadius);
