@@ -368,35 +368,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         var collision = new Collision(other.GameObject, other, point, relativeVelocity);
-        var selfObject = self.GameObject;
-        DeliverCollisionTo(selfObject, collision);
-        var body = self.StepBody;
-        if (body is not null && !body.IsDestroyed && !ReferenceEquals(body.Owner, selfObject))
-        {
-            DeliverCollisionTo(body.GameObject, collision);
-        }
-    }
-
-    private void DeliverCollisionTo(GameObject target, Collision collision)
-    {
-        var components = target.Components;
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                b.OnCollisionEnter(collision);
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"{b.GetType().Name}.OnCollisionEnter on '{target.Name}'");
-            }
-        }
+        DeliverToSelfAndBody(self, collision, static (b, c) => b.OnCollisionEnter(c), nameof(Behaviour.OnCollisionEnter));
     }
 
     private void DeliverTrigger(Collider self, Collider other)
@@ -406,16 +378,22 @@ public sealed class PhysicsSystem : EngineSystem
             return;
         }
 
+        DeliverToSelfAndBody(self, other, static (b, o) => b.OnTriggerEnter(o), nameof(Behaviour.OnTriggerEnter));
+    }
+
+    // A contact reaches the collider's object and, when the collider sits on a child of its body, the body's object too.
+    private void DeliverToSelfAndBody<TArg>(Collider self, TArg arg, Action<Behaviour, TArg> call, string callback)
+    {
         var selfObject = self.GameObject;
-        DeliverTriggerTo(selfObject, other);
+        DeliverTo(selfObject, arg, call, callback);
         var body = self.StepBody;
         if (body is not null && !body.IsDestroyed && !ReferenceEquals(body.Owner, selfObject))
         {
-            DeliverTriggerTo(body.GameObject, other);
+            DeliverTo(body.GameObject, arg, call, callback);
         }
     }
 
-    private void DeliverTriggerTo(GameObject target, Collider other)
+    private void DeliverTo<TArg>(GameObject target, TArg arg, Action<Behaviour, TArg> call, string callback)
     {
         var components = target.Components;
         int count = components.Count;
@@ -428,11 +406,11 @@ public sealed class PhysicsSystem : EngineSystem
 
             try
             {
-                b.OnTriggerEnter(other);
+                call(b, arg);
             }
             catch (Exception e)
             {
-                World.Log.Exception(e, $"{b.GetType().Name}.OnTriggerEnter on '{target.Name}'");
+                World.Log.Exception(e, $"{b.GetType().Name}.{callback} on '{target.Name}'");
             }
         }
     }
