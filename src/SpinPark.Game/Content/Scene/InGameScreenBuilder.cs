@@ -58,7 +58,7 @@ internal static class InGameScreenBuilder
     // Shown while the game runs five times faster: a fast-forward sign, "x5" and the run's time.
     private static GameObject Clock(Transform screen)
     {
-        var card = UiKit.Card(ClockName, screen, ContentPalette.Ink.WithAlpha(0.8f), UiKit.TopCenter, new Vector2(420f, 112f), new Vector2(0f, -390f), lift: 8f);
+        var card = UiKit.Card(ClockName, screen, ContentPalette.Ink.WithAlpha(0.8f), UiKit.TopCenter, new Vector2(560f, 112f), new Vector2(0f, -390f), lift: 8f);
         var clock = card.Transform.Parent!.GameObject;
         var c = card.Transform;
         var left = new Vector2(0f, 0.5f);
@@ -67,7 +67,8 @@ internal static class InGameScreenBuilder
         UiKit.Label("Speed", c, "x5", 50f, ContentPalette.HubLight, left, new Vector2(90f, 112f), new Vector2(150f, 2f));
         UiKit.Image("Clock Ring", c, Sprites.Ring, ContentPalette.White, left, new Vector2(56f, 56f), new Vector2(232f, 0f));
         UiKit.Image("Clock Hand", c, Sprites.Square, ContentPalette.White, left, new Vector2(6f, 20f), new Vector2(232f, 8f));
-        var time = UiKit.Label(ChronometerTextName, c, "00:00", 44f, ContentPalette.White, left, new Vector2(130f, 112f), new Vector2(330f, 2f));
+        // Wide enough for the longest run time the clock writes ("59 Min 59 Sec").
+        var time = UiKit.Label(ChronometerTextName, c, "00:00", 38f, ContentPalette.White, left, new Vector2(280f, 112f), new Vector2(412f, 2f));
         time.GameObject.AddComponent<Chronometer>(ch => ch.waitForGameStart = true);
         clock.SetActive(false);
         return clock;
