@@ -12,12 +12,12 @@ public class FloatTweenUpdateBench
     private const int Count = 64_000;
     private const float Dt = 1f / 60f;
 
-    private static readonly Func<object, float> Get = static o => ((Box)o).Value;
-    private static readonly Action<object, float> Set = static (o, v) => ((Box)o).Value = v;
+    private static readonly Func<object, float> Get = FloatBox.Get;
+    private static readonly Action<object, float> Set = FloatBox.Set;
 
     private World world = null!;
     private TweenSystem system = null!;
-    private Box[] boxes = null!;
+    private FloatBox[] boxes = null!;
     private HandTween[] hand = null!;
 
     [GlobalSetup]
@@ -25,11 +25,11 @@ public class FloatTweenUpdateBench
     {
         world = new World();
         system = world.Tweens();
-        boxes = new Box[Count];
+        boxes = new FloatBox[Count];
         hand = new HandTween[Count];
         for (int i = 0; i < Count; i++)
         {
-            boxes[i] = new Box();
+            boxes[i] = new FloatBox();
             float duration = 1f + (i % 7 * 0.1f);
             system.To(boxes[i], Get, Set, 10f, duration).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
             hand[i] = new HandTween { Target = boxes[i], Start = 0f, Change = 10f, Duration = duration };
@@ -66,14 +66,9 @@ public class FloatTweenUpdateBench
     [Benchmark(OperationsPerInvoke = Count)]
     public void TweenSystemUpdate() => system.OnAnimate(Dt, Dt);
 
-    private sealed class Box
-    {
-        public float Value;
-    }
-
     private struct HandTween
     {
-        public Box Target;
+        public FloatBox Target;
         public float Start;
         public float Change;
         public float Duration;

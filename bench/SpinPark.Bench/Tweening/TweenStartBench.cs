@@ -16,12 +16,12 @@ public class TweenStartBench
     private const float Dt = 1f / 60f;
     private const float Duration = 0.1f;
 
-    private static readonly Func<object, float> Get = static o => ((Box)o).Value;
-    private static readonly Action<object, float> Set = static (o, v) => ((Box)o).Value = v;
+    private static readonly Func<object, float> Get = FloatBox.Get;
+    private static readonly Action<object, float> Set = FloatBox.Set;
 
     private World world = null!;
     private TweenSystem system = null!;
-    private Box[] boxes = null!;
+    private FloatBox[] boxes = null!;
     private HandTween[] hand = null!;
 
     [GlobalSetup]
@@ -29,11 +29,11 @@ public class TweenStartBench
     {
         world = new World();
         system = world.Tweens();
-        boxes = new Box[Count];
+        boxes = new FloatBox[Count];
         hand = new HandTween[Count];
         for (int i = 0; i < Count; i++)
         {
-            boxes[i] = new Box();
+            boxes[i] = new FloatBox();
         }
 
         // Warm the pools and lists so the measured runs are the steady state.
@@ -89,14 +89,9 @@ public class TweenStartBench
         }
     }
 
-    private sealed class Box
-    {
-        public float Value;
-    }
-
     private struct HandTween
     {
-        public Box Target;
+        public FloatBox Target;
         public float Start;
         public float Change;
         public float Duration;
