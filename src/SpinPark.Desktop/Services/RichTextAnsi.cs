@@ -19,12 +19,29 @@ public static class RichTextAnsi
 
     private static readonly Dictionary<string, uint> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["aqua"] = 0x00FFFF, ["cyan"] = 0x00FFFF, ["black"] = 0x000000, ["blue"] = 0x0000FF,
-        ["brown"] = 0xA52A2A, ["darkblue"] = 0x0000A0, ["fuchsia"] = 0xFF00FF, ["magenta"] = 0xFF00FF,
-        ["green"] = 0x008000, ["grey"] = 0x808080, ["gray"] = 0x808080, ["lightblue"] = 0xADD8E6,
-        ["lime"] = 0x00FF00, ["maroon"] = 0x800000, ["navy"] = 0x000080, ["olive"] = 0x808000,
-        ["orange"] = 0xFFA500, ["purple"] = 0x800080, ["red"] = 0xFF0000, ["silver"] = 0xC0C0C0,
-        ["teal"] = 0x008080, ["white"] = 0xFFFFFF, ["yellow"] = 0xFFFF00,
+        ["aqua"] = 0x00FFFF,
+        ["cyan"] = 0x00FFFF,
+        ["black"] = 0x000000,
+        ["blue"] = 0x0000FF,
+        ["brown"] = 0xA52A2A,
+        ["darkblue"] = 0x0000A0,
+        ["fuchsia"] = 0xFF00FF,
+        ["magenta"] = 0xFF00FF,
+        ["green"] = 0x008000,
+        ["grey"] = 0x808080,
+        ["gray"] = 0x808080,
+        ["lightblue"] = 0xADD8E6,
+        ["lime"] = 0x00FF00,
+        ["maroon"] = 0x800000,
+        ["navy"] = 0x000080,
+        ["olive"] = 0x808000,
+        ["orange"] = 0xFFA500,
+        ["purple"] = 0x800080,
+        ["red"] = 0xFF0000,
+        ["silver"] = 0xC0C0C0,
+        ["teal"] = 0x008080,
+        ["white"] = 0xFFFFFF,
+        ["yellow"] = 0xFFFF00,
     };
 
     public static string ToAnsi(string text) => Convert(text, ansi: true);

@@ -1,5 +1,5 @@
-using SpinPark.Game.Content.Levels;
 using SpinPark.Engine.Tweening;
+using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Content;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
+using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Level;
-using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Game.Content;
 

@@ -39,8 +39,15 @@ public class LaunchCommandLineTests
         Assert.Equal(
             new LaunchOptions
             {
-                DataDirectory = "/tmp/x", Seed = -7, Frames = 120, ScreenshotPath = "/tmp/a.png", Width = 800, Height = 600,
-                Fullscreen = true, Scene = "demo", Stats = true,
+                DataDirectory = "/tmp/x",
+                Seed = -7,
+                Frames = 120,
+                ScreenshotPath = "/tmp/a.png",
+                Width = 800,
+                Height = 600,
+                Fullscreen = true,
+                Scene = "demo",
+                Stats = true,
             },
             request.Options);
     }

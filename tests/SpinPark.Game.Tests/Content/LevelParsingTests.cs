@@ -1,6 +1,6 @@
 using System.Numerics;
-using SpinPark.Game.Content.Levels;
 using SpinPark.Engine.Tweening;
+using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Tests.Content;
 

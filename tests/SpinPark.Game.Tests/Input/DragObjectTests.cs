@@ -1,8 +1,8 @@
 using System.Numerics;
 using SpinPark.Engine.Cameras;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Input;
+using SpinPark.Engine.Physics;
 using SpinPark.Game.Input;
 
 namespace SpinPark.Game.Tests.Input;

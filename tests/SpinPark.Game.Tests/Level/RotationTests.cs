@@ -1,7 +1,7 @@
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Game.Content;
 using SpinPark.Engine.Tweening;
+using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Level;
 using SpinPark.Game.Tests.Flow;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Game.Content.Levels;
 using SpinPark.Engine.Tweening;
+using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Tests.Level;
 
@@ -36,6 +36,7 @@ internal static class TestLevels
             steps,
             // No queues: these tests stand in for the cars themselves (see PlayWorld.GivePlayerCars).
             [],
-            null) { FileName = name + ".json" };
+            null)
+        { FileName = name + ".json" };
     }
 }
