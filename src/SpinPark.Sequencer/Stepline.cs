@@ -69,26 +69,24 @@ public partial class Stepline
         return this;
     }
 
-    public Stepline Append(Action task)
+    /// <summary>A callback step. A null callback is an empty step: it is logged and counted like any other and does nothing.</summary>
+    public Stepline Append(Action? task)
     {
-        ArgumentNullException.ThrowIfNull(task);
         _taskList.Add(TaskEntry.Of(task));
         AppendActions.Add(() => Append(task));
         return this;
     }
 
-    public Stepline Append(IEnumerator task)
+    public Stepline Append(IEnumerator? task)
     {
-        ArgumentNullException.ThrowIfNull(task);
         _taskList.Add(TaskEntry.Of(task));
         AppendActions.Add(() => Append(task));
         return this;
     }
 
     /// <summary>A step that calls the factory to start an operation and waits until it has completed (failed and cancelled count as completed).</summary>
-    public Stepline Append(Func<Task> task)
+    public Stepline Append(Func<Task>? task)
     {
-        ArgumentNullException.ThrowIfNull(task);
         _taskList.Add(TaskEntry.Of(task));
         AppendActions.Add(() => Append(task));
         return this;
@@ -96,6 +94,14 @@ public partial class Stepline
 
     public Stepline AppendDelay(float delay)
     {
+        if (float.IsNaN(delay))
+        {
+            // A NaN delay never elapses and would hold the sequence at this step for good. The zero goes
+            // into the re-append too, so a rebuild does not say it again.
+            LogError($"AppendDelay got a delay of NaN seconds; step {_taskList.Count.ToString(CultureInfo.InvariantCulture)} ends at once instead.");
+            delay = 0f;
+        }
+
         _taskList.Add(TaskEntry.Of(DelayStep(delay)));
         AppendActions.Add(() => AppendDelay(delay));
         return this;

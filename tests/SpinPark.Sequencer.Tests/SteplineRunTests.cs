@@ -54,6 +54,34 @@ public class SteplineRunTests
         Assert.Equal(laterFrames, f.Take());
     }
 
+    public static TheoryData<string, Func<Stepline, Stepline>> EmptySteps => new()
+    {
+        { "callback", s => s.Append((Action?)null) },
+        { "routine", s => s.Append((IEnumerator?)null) },
+        { "operation", s => s.Append((Func<Task>?)null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmptySteps))]
+    public void An_empty_step_is_logged_and_counted_but_does_nothing_and_survives_the_rebuild(string kind, Func<Stepline, Stepline> appendEmpty)
+    {
+        var f = new SequencerFixture();
+        var s = f.Watched(new Stepline());
+        s.Append(() => f.Journal.Add("A"));
+        appendEmpty(s);
+        s.Append(() => f.Journal.Add("B"));
+        s.SetLoops(1);
+
+        s.Play();
+        string[] pass = ["start", StepLine(0), "A", "step", StepLine(1), "step", StepLine(2), "B", "step"];
+        f.Tick();
+        Assert.Equal([.. pass, "pause", "complete"], f.Take());
+        f.Tick();
+        Assert.Equal([.. pass, "complete"], f.Take());
+        Assert.True(s.IsFinished, kind);
+        Assert.Equal(3, s.TotalTaskCount);
+    }
+
     [Fact]
     public void Play_twice_in_one_frame_starts_one_run_and_says_so_once()
     {

@@ -18,6 +18,7 @@ public sealed class Routine : IRoutineWait
     internal int YieldFrame;
     internal long YieldPhysicsStep;
     internal int YieldPhase;
+    internal bool ReportedNaNWait;
 
     private readonly RoutineScheduler? scheduler;
 

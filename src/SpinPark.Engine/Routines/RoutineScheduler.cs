@@ -184,6 +184,26 @@ public sealed class RoutineScheduler
         needsCompaction = false;
     }
 
+    // No clock ever reaches NaN, so such a wait would hold its routine for good; it ends as a zero wait
+    // instead, said once per routine so a loop that keeps yielding it does not flood the log. Negative
+    // waits end at the next step as zero does, and infinity stays a deliberate wait for ever.
+    private float SecondsToWait(Routine r, WaitSeconds wait)
+    {
+        if (!float.IsNaN(wait.Duration))
+        {
+            return wait.Duration;
+        }
+
+        if (!r.ReportedNaNWait)
+        {
+            r.ReportedNaNWait = true;
+            string name = wait.Realtime ? "Wait.RealSeconds" : "Wait.Seconds";
+            log.Error($"{name}(NaN) in a routine on '{r.Host?.Name}' ends at once: the wait needs a number of seconds.");
+        }
+
+        return 0f;
+    }
+
     private void Step(Routine r)
     {
         while (true)
@@ -228,7 +248,7 @@ public sealed class RoutineScheduler
                     break;
                 case WaitSeconds s:
                     r.Kind = s.Realtime ? WaitKind.RealSeconds : WaitKind.Seconds;
-                    r.Until = (s.Realtime ? time.UnscaledTimeAsDouble : time.TimeAsDouble) + s.Duration;
+                    r.Until = (s.Realtime ? time.UnscaledTimeAsDouble : time.TimeAsDouble) + SecondsToWait(r, s);
                     s.Release();
                     break;
                 case WaitCondition c:

@@ -12,6 +12,13 @@ public static partial class Extension
     public static void CallWithDelay(Behaviour mono, Action method, float delay)
     {
         ArgumentNullException.ThrowIfNull(mono);
+        if (float.IsNaN(delay))
+        {
+            // A NaN delay would never elapse and the call would be lost without a word.
+            (mono.World ?? World.CurrentOrNull)?.Log.Error($"CallWithDelay on '{mono.Name}' got a delay of NaN seconds; the call is made at the next step instead.");
+            delay = 0f;
+        }
+
         mono.StartRoutine(CallWithDelayIE(method, delay));
     }
 

@@ -136,7 +136,7 @@ public class PlayerCar : Car
         base.OnStepCompleted();
     }
 
-    /// <summary>The car leaves both lists and explodes; with the side's last car gone the level is lost.</summary>
+    /// <summary>The car leaves both lists and explodes; with the player's last car gone the level is lost.</summary>
     private void LoseCar()
     {
         var queue = myCarsManager;
@@ -144,7 +144,10 @@ public class PlayerCar : Car
         queue?.currentCars.Remove(this);
         Explode();
         var manager = GameManager.instance;
-        if (queue is not null && queue.allCars.Count == 0 && manager.IsAlive())
+
+        // Only the player's own queue running dry ends the level: the timed driver's line is made of player
+        // cars too, and its emptying says nothing about the cars the player still has.
+        if (queue is not null && queue.allCars.Count == 0 && manager.IsAlive() && ReferenceEquals(queue, manager!.playerCars))
         {
             // No car is left to park in this level: end it once the explosion has played, instead of
             // waiting for slots that nobody on the player's side can take.

@@ -146,6 +146,43 @@ public class RoutineTests
         Assert.Equal(new[] { "other finished", "inner start", "inner end", "nested finished", "condition met", "end of frame 5" }, log);
     }
 
+    [Theory]
+    [InlineData(float.NaN, false, true, "Wait.Seconds(NaN) in a routine on 'host'")]
+    [InlineData(float.NaN, true, true, "Wait.RealSeconds(NaN) in a routine on 'host'")]
+    [InlineData(-2f, false, true, null)]
+    [InlineData(float.NegativeInfinity, true, true, null)]
+    [InlineData(float.PositiveInfinity, false, false, null)]
+    public void An_odd_wait_ends_like_a_zero_wait_or_holds_for_ever_and_only_NaN_is_an_error(
+        float seconds, bool realtime, bool ends, string? error)
+    {
+        var (world, host) = WorldFixture.WithHost("host");
+        int passes = 0;
+
+        // The routine yields the same odd wait again and again: a NaN wait is reported once, not every frame.
+        IEnumerator Repeating()
+        {
+            while (true)
+            {
+                yield return realtime ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds);
+                passes++;
+            }
+        }
+
+        host.StartRoutine(Repeating());
+        world.RunFrames(3);
+
+        Assert.Equal(ends ? 3 : 0, passes);
+        if (error is null)
+        {
+            Assert.Empty(world.Services.Capture.Errors);
+        }
+        else
+        {
+            Assert.Single(world.Services.Capture.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
+            Assert.Single(world.Services.Capture.Errors);
+        }
+    }
+
     [Fact]
     public void A_throwing_routine_or_condition_is_logged_and_ends_alone()
     {

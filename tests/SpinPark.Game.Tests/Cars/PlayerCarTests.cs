@@ -6,6 +6,7 @@ using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Tests.Content;
 
 namespace SpinPark.Game.Tests.Cars;
 
@@ -119,6 +120,40 @@ public sealed class PlayerCarTests
         Assert.False(w.Manager.isFail);
         w.Run(0.6f);
         Assert.True(w.Manager.isFail);
+    }
+
+    [Fact]
+    public void The_timed_drivers_last_car_blowing_up_does_not_end_the_players_level()
+    {
+        // The fixture level without its rival side, plus a one-car timed driver facing back down the
+        // player's lane, with a forbidden bay between the two anchors.
+        var level = LevelFixture.Change(
+            LevelFixture.With("queues[1]", null),
+            "aiCars",
+            """{ "anchor": { "position": [0, 0, 6.5], "yaw": 180 }, "cars": 1 }""");
+        var loaded = LevelLoader.Load(level, LevelFixture.FileName);
+        Assert.True(loaded.Succeeded, loaded.ErrorMessage);
+        var w = new CarWorld();
+        QueueBuilder.AddQueues(loaded.Level, w.LevelRoot);
+        w.AddSlot(SlotTags.NonParkArea, new Vector3(0f, 0f, 3.5f));
+        w.Activate();
+        var driven = w.LevelRoot.Transform.Find("AICars")!.GameObject.GetComponentInChildren<PlayerCar>()!;
+        var driverLine = driven.myCarsManager!;
+        var player = w.Manager.playerCars;
+        Assert.NotSame(driverLine, player);
+        Assert.Equal(3, player.allCars.Count);
+
+        // The driver sends its car within two seconds; it settles in the forbidden bay and blows up.
+        w.StartGame(allowTaps: false);
+        w.Run(2.3f);
+        Assert.True(driven.isExplode);
+        Assert.Empty(driverLine.allCars);
+
+        w.Run(1.5f);
+        Assert.True(driven.GameObject.IsDestroyed);
+        Assert.False(w.Manager.isFail);
+        Assert.True(w.Manager.isStarted);
+        Assert.Equal(3, player.currentCars.Count);
     }
 
     [Fact]
