@@ -39,6 +39,15 @@ public static class DataDirectory
             return false;
         }
 
+        for (var parent = Path.GetDirectoryName(directory); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                problem = $"'{LogText.Clip(parent, 160)}' is a file, so no directory can be made below it";
+                return false;
+            }
+        }
+
         try
         {
             Directory.CreateDirectory(directory);
@@ -46,7 +55,7 @@ public static class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            problem = $"'{LogText.Clip(directory, 160)}' cannot be created ({LogText.Clip(e.Message, 200)})";
+            problem = $"'{LogText.Clip(directory, 160)}' cannot be created ({LogText.Clip(e.Message.TrimEnd('.'), 200)})";
             return false;
         }
     }

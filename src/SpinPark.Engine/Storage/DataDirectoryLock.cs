@@ -30,7 +30,7 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataDirectoryLockResult(null, DataDirectoryLockProblem.CannotWrite, $"'{LogText.Clip(directory, 160)}' cannot be written ({LogText.Clip(e.Message, 200)})");
+            return new DataDirectoryLockResult(null, DataDirectoryLockProblem.CannotWrite, $"'{LogText.Clip(directory, 160)}' cannot be written ({LogText.Clip(e.Message.TrimEnd('.'), 200)})");
         }
 
         try

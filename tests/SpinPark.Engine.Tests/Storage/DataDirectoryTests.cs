@@ -11,7 +11,7 @@ public sealed class DataDirectoryTests : IDisposable
     public static TheoryData<string, string> Unusable => new()
     {
         { "file", "is a file" },
-        { "file/below", "cannot be created" },
+        { "file/below/deeper", "is a file, so no directory can be made below it" },
         { "/proc/spinpark-no-such/data", "cannot be created" },
         { "bad\0name", "not a usable path" },
     };
