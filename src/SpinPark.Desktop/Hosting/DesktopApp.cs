@@ -72,6 +72,9 @@ public sealed class DesktopApp : IDisposable
 
     public Log Log => World.Log;
 
+    /// <summary>A text field of the game takes the typing now: Space types instead of tapping.</summary>
+    public bool TakesText => World.Input().TakesText;
+
     /// <summary>Every error and warning of the run, counted.</summary>
     public LogTally Tally { get; } = new();
 

@@ -55,7 +55,7 @@ public static class WindowHost
     private static int Loop(DesktopApp app, LaunchOptions options)
     {
         using var presenter = new WindowPresenter(app.Nudge, app.Log);
-        var sampler = new RaylibInputSampler(app.Input);
+        var sampler = new RaylibInputSampler(app.Input, () => app.TakesText);
         var stats = new FrameStats(options.Frames ?? 36_000);
         var world = app.World;
         world.Presenter = presenter;

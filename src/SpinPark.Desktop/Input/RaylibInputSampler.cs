@@ -15,7 +15,7 @@ namespace SpinPark.Desktop.Input;
 /// same poll leave no trace. Keys are better off: Raylib also queues pressed keys, so a key that went down
 /// and up within one poll is still seen here, and pushed as a down followed by an up.
 /// </remarks>
-public sealed class RaylibInputSampler(QueuedInputSource source)
+public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? takesText = null)
 {
     private readonly bool[] pushedDown = new bool[KeyMap.Pairs.Length];
     private Vector2 lastPosition = new(float.NaN);
@@ -95,5 +95,8 @@ public sealed class RaylibInputSampler(QueuedInputSource source)
         }
     }
 
-    private static bool IsTapKey(Key key) => key is Key.Space or Key.Enter;
+    private bool IsTapKey(Key key) => MakesTap(key, takesText?.Invoke() ?? false);
+
+    /// <summary>Enter always taps; Space taps unless a text field takes it as a typed space.</summary>
+    internal static bool MakesTap(Key key, bool takesText) => key == Key.Enter || (key == Key.Space && !takesText);
 }
