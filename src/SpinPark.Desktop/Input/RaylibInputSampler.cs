@@ -95,8 +95,6 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
         }
     }
 
-    private bool IsTapKey(Key key) => MakesTap(key, takesText?.Invoke() ?? false);
-
-    /// <summary>Enter always taps; Space taps unless a text field takes it as a typed space.</summary>
-    internal static bool MakesTap(Key key, bool takesText) => key == Key.Enter || (key == Key.Space && !takesText);
+    // Enter always taps; Space taps unless a text field of the game takes it as a typed space.
+    private bool IsTapKey(Key key) => key == Key.Enter || (key == Key.Space && !(takesText?.Invoke() ?? false));
 }
