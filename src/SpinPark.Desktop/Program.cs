@@ -13,7 +13,16 @@ public static class Program
             return request.ExitCode;
         }
 
-        var options = request.Options!;
-        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        var start = StartupChecks.Run(request.Options!, Console.Error);
+        if (start.Options is not { } options)
+        {
+            return start.ExitCode;
+        }
+
+        // The lock is held for the whole run; the operating system drops it if the process is killed.
+        using (start.Lock)
+        {
+            return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        }
     }
 }

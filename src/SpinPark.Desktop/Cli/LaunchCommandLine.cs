@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
+using SpinPark.Engine.Logging;
 using SpinPark.Game.Autoplay;
 
 namespace SpinPark.Desktop.Cli;
@@ -33,16 +35,25 @@ public static class LaunchCommandLine
             Description = "Directory for settings, analytics and the log (default: $XDG_DATA_HOME/SpinPark or ~/.local/share/SpinPark).",
             HelpName = "DIR",
         };
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+            {
+                r.AddError("--data-dir expects a directory, got an empty text.");
+            }
+        });
         var seed = new Option<int>("--seed")
         {
             Description = "Seed of the game's random numbers; one seed plays the same run.",
             HelpName = "N",
             DefaultValueFactory = _ => 1,
+            CustomParser = ParseWholeNumber,
         };
         var frames = new Option<int?>("--frames")
         {
             Description = "Quit after N frames (also with --headless).",
             HelpName = "N",
+            CustomParser = ParseOptionalWholeNumber,
         };
         frames.Validators.Add(r => RequireAtLeast(r, frames, 1));
         var screenshot = new Option<string?>("--screenshot")
@@ -55,7 +66,7 @@ public static class LaunchCommandLine
             var path = r.GetValue(screenshot);
             if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
-                r.AddError($"--screenshot must name a .png file, not '{path}'.");
+                r.AddError($"--screenshot must name a .png file, not '{LogText.Clip(path)}'.");
             }
         });
         var headless = new Option<bool>("--headless")
@@ -67,6 +78,7 @@ public static class LaunchCommandLine
             Description = "Window width in pixels.",
             HelpName = "PX",
             DefaultValueFactory = _ => LaunchOptions.DefaultWidth,
+            CustomParser = ParseWholeNumber,
         };
         width.Validators.Add(r => RequireBetween(r, width, MinSide, MaxSide));
         var height = new Option<int>("--height")
@@ -74,6 +86,7 @@ public static class LaunchCommandLine
             Description = "Window height in pixels.",
             HelpName = "PX",
             DefaultValueFactory = _ => LaunchOptions.DefaultHeight,
+            CustomParser = ParseWholeNumber,
         };
         height.Validators.Add(r => RequireBetween(r, height, MinSide, MaxSide));
         var fullscreen = new Option<bool>("--fullscreen")
@@ -91,7 +104,7 @@ public static class LaunchCommandLine
             var name = r.GetValue(scene);
             if (name is not null && !sceneNames.Contains(name, StringComparer.Ordinal))
             {
-                r.AddError($"--scene: there is no scene '{name}'. Known scenes: {string.Join(", ", sceneNames)}.");
+                r.AddError($"--scene: there is no scene '{LogText.Clip(name)}'. Known scenes: {string.Join(", ", sceneNames)}.");
             }
         });
         var stats = new Option<bool>("--stats")
@@ -115,12 +128,14 @@ public static class LaunchCommandLine
             Description = $"Seeds per level and mode for --report (default {LaunchOptions.DefaultSeeds}).",
             HelpName = "N",
             DefaultValueFactory = _ => LaunchOptions.DefaultSeeds,
+            CustomParser = ParseWholeNumber,
         };
         seeds.Validators.Add(r => RequireBetween(r, seeds, 1, 10_000));
         var levels = new Option<int?>("--levels")
         {
             Description = "With --headless --autoplay: play N levels in a row through the finish screen's buttons, then print one summary line.",
             HelpName = "N",
+            CustomParser = ParseOptionalWholeNumber,
         };
         levels.Validators.Add(r => RequireAtLeast(r, levels, 1));
         var jobs = new Option<int>("--jobs")
@@ -128,8 +143,13 @@ public static class LaunchCommandLine
             Description = "Worker processes for --report (default: the processor count, at most 8).",
             HelpName = "N",
             DefaultValueFactory = _ => LaunchOptions.DefaultJobs,
+            CustomParser = ParseWholeNumber,
         };
         jobs.Validators.Add(r => RequireBetween(r, jobs, 1, 64));
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show the debug lines on the console too (by default it shows warnings and errors; the log file keeps everything).",
+        };
         var reportPart = new Option<string?>(ReportPartOption)
         {
             Description = "Internal: the share of the report's levels a worker process plays (K/N).",
@@ -138,7 +158,7 @@ public static class LaunchCommandLine
 
         var root = new RootCommand("SpinPark: tap to park on a turning platform.\nKeys: F11 fullscreen, F12 screenshot, F3 debug lines, Space/Enter tap.")
         {
-            dataDir, seed, frames, screenshot, headless, width, height, fullscreen, scene, stats, autoplay, report, seeds, levels, jobs, reportPart,
+            dataDir, seed, frames, screenshot, headless, width, height, fullscreen, scene, stats, autoplay, report, seeds, levels, jobs, verbose, reportPart,
         };
         root.Validators.Add(r =>
         {
@@ -198,6 +218,7 @@ public static class LaunchCommandLine
             Seeds = r.GetValue(seeds),
             Levels = r.GetValue(levels),
             Jobs = r.GetValue(jobs),
+            Verbose = r.GetValue(verbose),
             ReportPart = ReportPart.TryParse(r.GetValue(reportPart)),
         });
 
@@ -230,7 +251,30 @@ public static class LaunchCommandLine
             return mode;
         }
 
-        r.AddError($"--autoplay: '{text}' is not a mode; use exact or human.");
+        r.AddError($"--autoplay: '{LogText.Clip(text)}' is not a mode; use exact or human.");
+        return null;
+    }
+
+    private static int ParseWholeNumber(ArgumentResult r) => ParseOptionalWholeNumber(r) ?? 0;
+
+    // The parser's own message names the .NET type ('System.Nullable`1[System.Int32]'); this one says it in words.
+    private static int? ParseOptionalWholeNumber(ArgumentResult r)
+    {
+        var name = r.Parent is OptionResult o ? o.Option.Name : "The value";
+        if (r.Tokens.Count == 0)
+        {
+            r.AddError($"{name} expects a whole number.");
+            return null;
+        }
+
+        var text = r.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            return value;
+        }
+
+        var kind = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? "a whole number that fits in 32 bits" : "a whole number";
+        r.AddError($"{name} expects {kind}, got '{LogText.Clip(text)}'.");
         return null;
     }
 

@@ -50,6 +50,9 @@ public sealed record LaunchOptions
     /// <summary>One worker per processor, at most eight.</summary>
     public static int DefaultJobs => Math.Clamp(Environment.ProcessorCount, 1, 8);
 
+    /// <summary>Show the debug lines on the console as well as warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Set for the report's own worker processes: the share of the levels this process plays.</summary>
     public ReportPart? ReportPart { get; init; }
 }

@@ -20,20 +20,22 @@ public sealed class DesktopApp : IDisposable
     private DesktopApp(LaunchOptions options, bool withAudio, TimeProvider clock)
     {
         DataDirectory = Engine.Storage.DataDirectory.Resolve(options.DataDirectory);
-        fileLog = new FileLogSink(DataDirectory);
 
-        // A run of many levels keeps the console for its summary and for what went wrong.
+        // The console keeps to what matters unless asked for more; the log file keeps everything.
         ILogSink console = new ConsoleLogSink();
-        if (options.Levels is not null)
+        if (!options.Verbose)
         {
             console = new MinimumLevelSink(console, LogLevel.Warning);
         }
 
+        fileLog = new FileLogSink(DataDirectory);
         var log = new Log(fileLog, console, Tally);
         if (fileLog.OpenError is not null)
         {
             log.Warning($"The log file '{fileLog.FilePath}' cannot be written: {fileLog.OpenError}");
         }
+
+        fileLog.OnFailure = reason => console.Write(LogLevel.Error, $"The log file '{fileLog.FilePath}' cannot be written ({reason}); the console still shows warnings and errors.");
 
         var store = FileStore.Open(DataDirectory, log);
         analytics = new JsonLinesAnalytics(DataDirectory, TimeProvider.System, log);
@@ -69,6 +71,9 @@ public sealed class DesktopApp : IDisposable
     public CameraNudge Nudge { get; } = new();
 
     public Log Log => World.Log;
+
+    /// <summary>A text field of the game takes the typing now: Space types instead of tapping.</summary>
+    public bool TakesText => World.Input().TakesText;
 
     /// <summary>Every error and warning of the run, counted.</summary>
     public LogTally Tally { get; } = new();

@@ -55,7 +55,7 @@ public static class WindowHost
     private static int Loop(DesktopApp app, LaunchOptions options)
     {
         using var presenter = new WindowPresenter(app.Nudge, app.Log);
-        var sampler = new RaylibInputSampler(app.Input);
+        var sampler = new RaylibInputSampler(app.Input, () => app.TakesText);
         var stats = new FrameStats(options.Frames ?? 36_000);
         var world = app.World;
         world.Presenter = presenter;
@@ -74,6 +74,7 @@ public static class WindowHost
         // The host paces the frames itself (see FramePacer); Raylib must not wait as well.
         Raylib.SetTargetFPS(0);
         bool drewFrame = false;
+        bool screenshotFailed = false;
         while (!Raylib.WindowShouldClose())
         {
             int frameRate = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : DefaultFrameRate;
@@ -91,7 +92,7 @@ public static class WindowHost
             world.Tick(drewFrame ? delta : 1.0 / frameRate);
             if (lastFrame && options.ScreenshotPath is not null)
             {
-                ScreenshotWriter.Write(options.ScreenshotPath, app.Log);
+                screenshotFailed = !ScreenshotWriter.Write(options.ScreenshotPath, app.Log);
             }
 
             if (screenshotNow is not null)
@@ -124,7 +125,7 @@ public static class WindowHost
             // The window was closed: draw the scene once more, as it is, for the requested screenshot.
             Raylib.BeginDrawing();
             presenter.Redraw(world);
-            ScreenshotWriter.Write(options.ScreenshotPath, app.Log);
+            screenshotFailed = !ScreenshotWriter.Write(options.ScreenshotPath, app.Log);
             Raylib.EndDrawing();
         }
 
@@ -133,7 +134,8 @@ public static class WindowHost
             Console.WriteLine(stats.Summary($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
         }
 
-        return 0;
+        // A screenshot that was asked for and not written is a failed run (the reason is logged as an error).
+        return screenshotFailed ? 1 : 0;
     }
 
     private static void HandleHotKeys(DesktopApp app, LaunchOptions options, WindowPresenter presenter, out string? screenshot)

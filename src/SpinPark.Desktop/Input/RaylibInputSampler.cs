@@ -15,7 +15,7 @@ namespace SpinPark.Desktop.Input;
 /// same poll leave no trace. Keys are better off: Raylib also queues pressed keys, so a key that went down
 /// and up within one poll is still seen here, and pushed as a down followed by an up.
 /// </remarks>
-public sealed class RaylibInputSampler(QueuedInputSource source)
+public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? takesText = null)
 {
     private readonly bool[] pushedDown = new bool[KeyMap.Pairs.Length];
     private Vector2 lastPosition = new(float.NaN);
@@ -95,5 +95,6 @@ public sealed class RaylibInputSampler(QueuedInputSource source)
         }
     }
 
-    private static bool IsTapKey(Key key) => key is Key.Space or Key.Enter;
+    // Enter always taps; Space taps unless a text field of the game takes it as a typed space.
+    private bool IsTapKey(Key key) => key == Key.Enter || (key == Key.Space && !(takesText?.Invoke() ?? false));
 }

@@ -7,8 +7,9 @@ using SpinPark.Engine.Services;
 namespace SpinPark.Desktop.Services;
 
 /// <summary>
-/// The analytics client: one JSON object per line in <c>analytics.jsonl</c>, appended and flushed at
-/// every report so a crash loses nothing already reported.
+/// The analytics client: one JSON object per line in <c>analytics.jsonl</c>, written through at every
+/// report so a crash loses nothing already reported. A report that cannot be written (a full disk) is
+/// left out whole and said once; a line cut off by a crash is dropped when the file is next opened.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
@@ -16,11 +17,11 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     private readonly TimeProvider clock;
     private readonly Log? log;
-    private readonly FileStream? stream;
+    private readonly LineFile? file;
     private readonly ArrayBufferWriterPool buffer = new();
-    private bool reportedFailure;
 
-    public JsonLinesAnalytics(string directory, TimeProvider? clock = null, Log? log = null)
+    /// <param name="open">Opens the file; tests pass a stream of their own (a full disk, say).</param>
+    public JsonLinesAnalytics(string directory, TimeProvider? clock = null, Log? log = null, Func<string, Stream>? open = null)
     {
         this.clock = clock ?? TimeProvider.System;
         this.log = log;
@@ -28,11 +29,17 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportFailure(e);
+            ReportFailure(e.Message);
+            return;
+        }
+
+        file = new LineFile(FilePath, CutLine.Drop, onFailure: ReportFailure, open: open);
+        if (file.RepairedCutLine)
+        {
+            log?.Warning($"The last line of '{FilePath}' was cut off (a crash or a full disk) and was dropped; the reports before it are kept.");
         }
     }
 
@@ -52,7 +59,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         return Encoding.UTF8.GetString(writer.Written);
     }
 
-    public void Dispose() => stream?.Dispose();
+    public void Dispose() => file?.Dispose();
 
     private static void WriteLine(Utf8JsonWriter json, DateTimeOffset time, string eventName, int level, IReadOnlyDictionary<string, object>? extra)
     {
@@ -109,35 +116,18 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     private void Write(string eventName, int level, IReadOnlyDictionary<string, object> extra)
     {
-        if (stream is null)
+        if (file is null)
         {
             return;
         }
 
-        try
-        {
-            buffer.Reset();
-            WriteLine(buffer.Writer, clock.GetUtcNow(), eventName, level, extra);
-            stream.Write(buffer.Written);
-            stream.WriteByte((byte)'\n');
-            stream.Flush();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ReportFailure(e);
-        }
+        buffer.Reset();
+        WriteLine(buffer.Writer, clock.GetUtcNow(), eventName, level, extra);
+        file.TryAppend(buffer.Written);
     }
 
-    private void ReportFailure(Exception e)
-    {
-        if (reportedFailure)
-        {
-            return;
-        }
-
-        reportedFailure = true;
-        log?.Error($"Analytics cannot be written to '{FilePath}': {e.Message}");
-    }
+    // Once per run: the line file says each failure only once, and the directory fails before it is made.
+    private void ReportFailure(string reason) => log?.Error($"Analytics cannot be written to '{FilePath}': {reason}");
 
     /// <summary>A reusable buffer and JSON writer, so a report allocates little.</summary>
     private sealed class ArrayBufferWriterPool

@@ -35,6 +35,12 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Set while a text field takes the typing: a host that also turns keys into taps (Space on the desktop)
+    /// must then leave typed keys as keys only.
+    /// </summary>
+    public bool TakesText { get; set; }
+
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerDown { get; private set; }
 

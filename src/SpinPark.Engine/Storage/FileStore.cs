@@ -7,25 +7,32 @@ namespace SpinPark.Engine.Storage;
 /// <summary>
 /// The durable store: one JSON file, read once when opened and rewritten atomically on every change
 /// (temporary file, flush to disk, rename over the old file), so a crash mid-write never leaves a
-/// half-written store. A damaged file is moved aside, reported once, and the game goes on with defaults.
+/// half-written store. Entries that cannot be read are dropped one by one and the rest kept; a file that
+/// cannot be read at all is moved aside, reported once, and the game goes on with defaults.
 /// </summary>
 public sealed class FileStore : MemoryStore
 {
     public const string FileName = "settings.json";
-    private const int FormatVersion = 1;
+
+    /// <summary>Dropped entries named one by one before the rest are only counted.</summary>
+    private const int NamedDrops = 5;
 
     private readonly Log log;
+    private readonly string tempPath;
+    private readonly HashSet<(string, StoredKind)> reportedMismatches = [];
     private bool reportedWriteFailure;
 
     private FileStore(string path, Log log)
     {
         FilePath = path;
         this.log = log;
+        // Unique per process and per store, so two writers can never share one half-written file.
+        tempPath = string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}.tmp");
     }
 
     public string FilePath { get; }
 
-    /// <summary>Where a damaged file was moved this run, if one was.</summary>
+    /// <summary>Where a damaged file (or a copy of one with dropped entries) was kept this run, if one was.</summary>
     public string? RecoveredFrom { get; private set; }
 
     public static FileStore Open(string directory, Log log)
@@ -38,15 +45,24 @@ public sealed class FileStore : MemoryStore
 
     protected override void OnChanged() => Save();
 
+    protected override void OnKindMismatch(string key, StoredKind held, StoredKind asked)
+    {
+        if (reportedMismatches.Add((key, asked)))
+        {
+            log.Warning($"The stored '{LogText.Clip(key)}' holds {Article(held)} ({LogText.Clip(Values[key].ToString())}), not {Article(asked)}; it reads as the default.");
+        }
+    }
+
+    private static string Article(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "a whole number",
+        StoredKind.Float => "a float",
+        _ => "a text",
+    };
+
     private void Load()
     {
-        var tmp = FilePath + ".tmp";
-        if (File.Exists(tmp))
-        {
-            // A write that never reached its rename: the real file is still the last good one.
-            TryDelete(tmp);
-        }
-
+        DeleteStaleTemporaries();
         if (!File.Exists(FilePath))
         {
             return;
@@ -54,106 +70,90 @@ public sealed class FileStore : MemoryStore
 
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            foreach (var (key, value) in Parse(bytes))
+            var (entries, dropped) = StoreFileFormat.Read(File.ReadAllBytes(FilePath));
+            foreach (var (key, value) in entries)
             {
                 Values[key] = value;
+            }
+
+            if (dropped.Count > 0)
+            {
+                ReportDropped(dropped);
             }
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Values.Clear();
-            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(FilePath, aside, overwrite: true);
-                RecoveredFrom = aside;
-            }
-            catch (IOException)
-            {
-                aside = "(could not be moved)";
-            }
-            catch (UnauthorizedAccessException)
-            {
-                aside = "(could not be moved)";
-            }
-
-            log.Warning($"The stored settings in '{FilePath}' could not be read ({e.Message}). The file was kept as '{aside}' and the game goes on with default settings.");
+            var aside = KeepAside(move: true) ?? "(could not be moved)";
+            log.Warning($"The stored settings in '{FilePath}' could not be read ({LogText.Clip(e.Message, 200)}). The file was kept as '{aside}' and the game goes on with default settings.");
         }
     }
 
-    private static List<(string Key, StoredValue Value)> Parse(byte[] bytes)
+    private void ReportDropped(List<string> dropped)
     {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+        // The file is rewritten without them at the next change; a copy keeps what was there.
+        var aside = KeepAside(move: false) ?? "(no copy could be made)";
+        for (int i = 0; i < dropped.Count && i < NamedDrops; i++)
         {
-            throw new FormatException("expected an object with a \"values\" object");
+            log.Warning($"The stored entry {dropped[i]} was dropped; the other settings are kept. The file as it was is kept as '{aside}'.");
         }
 
-        var result = new List<(string, StoredValue)>();
-        foreach (var entry in values.EnumerateObject())
+        if (dropped.Count > NamedDrops)
         {
-            var v = entry.Value;
-            if (v.ValueKind != JsonValueKind.Object)
+            log.Warning(string.Create(CultureInfo.InvariantCulture, $"{dropped.Count - NamedDrops} more stored entries could not be read and were dropped."));
+        }
+    }
+
+    /// <summary>Moves or copies the file to a name no other kept-aside file has; null when that failed.</summary>
+    private string? KeepAside(bool move)
+    {
+        var stamp = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; n <= 100; n++)
+        {
+            var aside = n == 1 ? stamp : string.Create(CultureInfo.InvariantCulture, $"{stamp}-{n}");
+            if (File.Exists(aside))
             {
-                throw new FormatException($"entry \"{entry.Name}\" is not an object");
+                continue;
             }
 
-            if (v.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv))
+            try
             {
-                result.Add((entry.Name, StoredValue.Of(iv)));
+                if (move)
+                {
+                    File.Move(FilePath, aside, overwrite: false);
+                }
+                else
+                {
+                    File.Copy(FilePath, aside, overwrite: false);
+                }
+
+                RecoveredFrom = aside;
+                return aside;
             }
-            else if (v.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out float fv))
+            catch (IOException) when (File.Exists(aside))
             {
-                result.Add((entry.Name, StoredValue.Of(fv)));
+                // Taken between the check and the move: try the next name.
             }
-            else if (v.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                result.Add((entry.Name, StoredValue.Of(s.GetString() ?? string.Empty)));
-            }
-            else
-            {
-                throw new FormatException($"entry \"{entry.Name}\" holds no int, float or string");
+                return null;
             }
         }
 
-        return result;
+        return null;
     }
 
     private void Save()
     {
-        var tmp = FilePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteNumber("format", FormatVersion);
-                    writer.WriteStartObject("values");
-                    foreach (var (key, value) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                    {
-                        writer.WriteStartObject(key);
-                        switch (value.Kind)
-                        {
-                            case StoredKind.Int: writer.WriteNumber("int", value.Int); break;
-                            case StoredKind.Float: writer.WriteNumber("float", value.Float); break;
-                            default: writer.WriteString("string", value.Text); break;
-                        }
-
-                        writer.WriteEndObject();
-                    }
-
-                    writer.WriteEndObject();
-                    writer.WriteEndObject();
-                }
-
+                StoreFileFormat.Write(stream, Values);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(tmp, FilePath, overwrite: true);
+            File.Move(tempPath, FilePath, overwrite: true);
             reportedWriteFailure = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -162,10 +162,26 @@ public sealed class FileStore : MemoryStore
             if (!reportedWriteFailure)
             {
                 reportedWriteFailure = true;
-                log.Error($"The stored settings could not be written to '{FilePath}' ({e.Message}); changes are kept in memory for this run.");
+                log.Error($"The stored settings could not be written to '{FilePath}' ({LogText.Clip(e.Message, 200)}); changes are kept in memory for this run.");
             }
 
-            TryDelete(tmp);
+            TryDelete(tempPath);
+        }
+    }
+
+    // Writes that never reached their rename: the real file is still the last good one.
+    private void DeleteStaleTemporaries()
+    {
+        var directory = Path.GetDirectoryName(FilePath)!;
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(directory, FileName + ".*tmp"))
+            {
+                TryDelete(stale);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

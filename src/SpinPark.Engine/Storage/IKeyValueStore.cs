@@ -16,8 +16,10 @@ public interface IKeyValueStore
 
     void SetInt(string key, int value);
 
+    /// <summary>Stores a float; NaN and the infinities are refused with <see cref="ArgumentOutOfRangeException"/> and change nothing.</summary>
     void SetFloat(string key, float value);
 
+    /// <summary>Stores a text; one with a lone UTF-16 surrogate is refused with <see cref="ArgumentException"/> and changes nothing.</summary>
     void SetString(string key, string value);
 
     void DeleteKey(string key);

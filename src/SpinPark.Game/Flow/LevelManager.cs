@@ -97,7 +97,7 @@ public sealed class LevelManager : Behaviour
         var canvas = CanvasManager.Instance;
         if (canvas.IsAlive() && canvas!.levelText is not null)
         {
-            canvas.levelText.Content = "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
+            canvas.levelText.Content = "Level " + (level + 1L).ToString(CultureInfo.InvariantCulture);
         }
         else
         {
@@ -117,7 +117,8 @@ public sealed class LevelManager : Behaviour
 
     public void IncreaseLevel()
     {
-        level++;
+        // Saturates: a stored int.MaxValue must not wrap round to a negative level.
+        level = level == int.MaxValue ? level : level + 1;
         EngineWorld.Store.SetInt(LevelKey, level);
     }
 

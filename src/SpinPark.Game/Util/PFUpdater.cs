@@ -60,7 +60,27 @@ public sealed class PFUpdater : Behaviour
             return;
         }
 
-        var store = EngineWorld.Store;
+        try
+        {
+            Store(EngineWorld.Store);
+        }
+        catch (ArgumentException e)
+        {
+            // The store refuses what no file could hold (NaN, a lone surrogate); what it held stays.
+            Log.Error($"PFUpdater: {e.Message} Nothing is stored.");
+        }
+    }
+
+    /// <summary>The key of the selected kind.</summary>
+    public string SelectedKey => valueType switch
+    {
+        StoredValueType.Int => intKey,
+        StoredValueType.Float => floatKey,
+        _ => stringKey,
+    } ?? string.Empty;
+
+    private void Store(Engine.Storage.IKeyValueStore store)
+    {
         switch (valueType)
         {
             case StoredValueType.String:
@@ -82,18 +102,13 @@ public sealed class PFUpdater : Behaviour
         }
     }
 
-    /// <summary>The key of the selected kind.</summary>
-    public string SelectedKey => valueType switch
-    {
-        StoredValueType.Int => intKey,
-        StoredValueType.Float => floatKey,
-        _ => stringKey,
-    } ?? string.Empty;
-
     /// <summary>Shows or hides the developer panel.</summary>
     public void TogglePanel() => panel?.SetOpen(!panel.IsOpen);
 
     protected override void Awake() => panel = PFUpdaterPanel.Build(this);
+
+    // A reload (Go) or a disabled tool must not leave the host thinking a field still takes the typing.
+    protected override void OnDisable() => EngineWorld.Input().TakesText = false;
 
     protected override void Update()
     {

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Input;
+using SpinPark.Engine.Logging;
 using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Storage;
 using SpinPark.Engine.UI;
 
 namespace SpinPark.Game.Util;
@@ -26,6 +28,8 @@ internal sealed class PFUpdaterPanel
     private string valueText = string.Empty;
     private PFUpdaterField? focus;
     private bool replaceOnType;
+    private bool pressMadeBySpace;
+    private (string Key, StoredValueType Kind)? confirmedKindChange;
 
     private PFUpdaterPanel(PFUpdater updater, GameObject root)
     {
@@ -77,7 +81,14 @@ internal sealed class PFUpdaterPanel
         }
 
         Root.SetActive(open);
+        if (updater.World is { } world)
+        {
+            world.Input().TakesText = open && focus is not null;
+        }
     }
+
+    /// <summary>The message shown when a key is pressed in a field that is full.</summary>
+    public static string FullFieldText => $"A field holds at most {PFUpdaterTyping.MaxLength} characters; Backspace makes room.";
 
     /// <summary>Typed keys go to the focused field: letters (capitals with shift), digits, '.', '-', '_', space and backspace.</summary>
     public void ReadTyping(InputSystem input)
@@ -85,6 +96,13 @@ internal sealed class PFUpdaterPanel
         if (!IsOpen)
         {
             return;
+        }
+
+        input.TakesText = focus is not null;
+        if (input.PointerDown)
+        {
+            // Space types a character; a host that also taps with it must not have that tap press a widget here.
+            pressMadeBySpace = input.GetKeyDown(Key.Space) || input.GetKey(Key.Space) || input.GetKeyUp(Key.Space);
         }
 
         if (input.GetKeyDown(Key.Tab))
@@ -99,7 +117,12 @@ internal sealed class PFUpdaterPanel
 
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var text = focus == KeyField ? keyText : valueText;
-        var typed = PFUpdaterTyping.Apply(input, text, shift);
+        var typed = PFUpdaterTyping.Apply(input, text, shift, out bool refused);
+        if (refused)
+        {
+            ReadBack.Content = FullFieldText;
+        }
+
         if (ReferenceEquals(typed, text))
         {
             return;
@@ -117,6 +140,12 @@ internal sealed class PFUpdaterPanel
 
     internal void SetFocus(PFUpdaterField? field)
     {
+        if (field is not null && field == focus)
+        {
+            // A click in the field that already types keeps its text: only a newly focused field selects all.
+            return;
+        }
+
         focus = field;
         replaceOnType = field is not null;
         KeyField.SetFocused(field == KeyField);
@@ -219,7 +248,7 @@ internal sealed class PFUpdaterPanel
 
     private void Set()
     {
-        if (TakeValue())
+        if (TakeValue() && KindChangeConfirmed("Set"))
         {
             updater.Set();
             ShowReadBack();
@@ -228,7 +257,7 @@ internal sealed class PFUpdaterPanel
 
     private void Go()
     {
-        if (!TakeValue())
+        if (!TakeValue() || !KindChangeConfirmed("Go"))
         {
             return;
         }
@@ -268,6 +297,36 @@ internal sealed class PFUpdaterPanel
         }
     }
 
+    // Storing another kind under a key replaces what it held ("Level" as a float reads as 0 from then on):
+    // the first press says so, a second press with the same key and kind stores it.
+    private bool KindChangeConfirmed(string button)
+    {
+        var key = updater.SelectedKey;
+        var kind = updater.valueType;
+        if (updater.World is not { } world || !world.Store.Snapshot().TryGetValue(key, out var held) || KindOf(held.Kind) == kind)
+        {
+            confirmedKindChange = null;
+            return true;
+        }
+
+        if (confirmedKindChange == (key, kind))
+        {
+            confirmedKindChange = null;
+            return true;
+        }
+
+        confirmedKindChange = (key, kind);
+        Warn($"'{LogText.Clip(key)}' holds {KindOf(held.Kind)} {LogText.Clip(held.ToString())}; press {button} again to store it as {kind}.");
+        return false;
+    }
+
+    private static StoredValueType KindOf(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => StoredValueType.Int,
+        StoredKind.Float => StoredValueType.Float,
+        _ => StoredValueType.String,
+    };
+
     private void Warn(string text)
     {
         updater.World?.Log.Warning("PFUpdater: " + text);
@@ -290,11 +349,25 @@ internal sealed class PFUpdaterPanel
         rect.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 90f), position);
         var field = rect.GameObject.AddComponent<PFUpdaterField>();
         field.Build(FieldIdle, FieldFocused);
-        field.Clicked = SetFocus;
+        field.Clicked = f =>
+        {
+            if (!TakeSpaceTap())
+            {
+                SetFocus(f);
+            }
+        };
         return field;
     }
 
-    private static Button AddButton(RectTransform parent, string label, Vector2 position, Vector2 size, Action onClick)
+    // True (once) when the press being released came from Space while a field takes the typing.
+    private bool TakeSpaceTap()
+    {
+        bool swallow = pressMadeBySpace && focus is not null;
+        pressMadeBySpace = false;
+        return swallow;
+    }
+
+    private Button AddButton(RectTransform parent, string label, Vector2 position, Vector2 size, Action onClick)
     {
         var rect = RectTransform.Create(label + " Button", parent.Transform);
         rect.Place(new Vector2(0.5f, 0.5f), size, position);
@@ -304,7 +377,13 @@ internal sealed class PFUpdaterPanel
             i.Color = KindIdle;
         });
         var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        button.OnClick.AddListener(() =>
+        {
+            if (!TakeSpaceTap())
+            {
+                onClick();
+            }
+        });
         var text = AddText(rect, "Label", label, Vector2.Zero, size, 40f, bold: true);
         text.Alignment = TextAnchor.MiddleCenter;
         return button;

@@ -9,9 +9,13 @@ internal static class PFUpdaterTyping
 
     private static readonly (Key Key, char Plain, char Shifted)[] Characters = BuildCharacters();
 
-    /// <summary>The text after this frame's key presses; the same instance when nothing was typed.</summary>
-    public static string Apply(InputSystem input, string text, bool shift)
+    /// <summary>
+    /// The text after this frame's key presses; the same instance when nothing was typed. <paramref name="refused"/>
+    /// tells that a key was pressed while the text was at <see cref="MaxLength"/>.
+    /// </summary>
+    public static string Apply(InputSystem input, string text, bool shift, out bool refused)
     {
+        refused = false;
         var result = text;
         if (input.GetKeyDown(Key.Backspace) && result.Length > 0)
         {
@@ -21,9 +25,18 @@ internal static class PFUpdaterTyping
         for (int i = 0; i < Characters.Length; i++)
         {
             var (key, plain, shifted) = Characters[i];
-            if (input.GetKeyDown(key) && result.Length < MaxLength)
+            if (!input.GetKeyDown(key))
+            {
+                continue;
+            }
+
+            if (result.Length < MaxLength)
             {
                 result += shift ? shifted : plain;
+            }
+            else
+            {
+                refused = true;
             }
         }
 

@@ -33,7 +33,7 @@ public class LaunchCommandLineTests
     {
         var (request, _, error) = Parse(
             "--data-dir", "/tmp/x", "--seed", "-7", "--frames", "120", "--screenshot", "/tmp/a.png",
-            "--width", "800", "--height", "600", "--fullscreen", "--scene", "demo", "--stats");
+            "--width", "800", "--height", "600", "--fullscreen", "--scene", "demo", "--stats", "--verbose");
 
         Assert.True(request.ShouldRun, error);
         Assert.Equal(
@@ -48,14 +48,19 @@ public class LaunchCommandLineTests
                 Fullscreen = true,
                 Scene = "demo",
                 Stats = true,
+                Verbose = true,
             },
             request.Options);
     }
 
     [Theory]
     [InlineData("--frames 0", "--frames must be 1 or more")]
-    [InlineData("--frames many", "many")]
-    [InlineData("--seed 1.5", "1.5")]
+    [InlineData("--frames many", "--frames expects a whole number, got 'many'.")]
+    [InlineData("--seed 1.5", "--seed expects a whole number, got '1.5'.")]
+    [InlineData("--width 99999999999", "--width expects a whole number that fits in 32 bits, got '99999999999'.")]
+    [InlineData("--headless --autoplay --levels two", "--levels expects a whole number, got 'two'.")]
+    [InlineData("--headless --report --jobs x", "--jobs expects a whole number, got 'x'.")]
+    [InlineData("--data-dir ", "--data-dir expects a directory, got an empty text.")]
     [InlineData("--width 10", "--width must be between 64 and 16384")]
     [InlineData("--height 99999", "--height must be between 64 and 16384")]
     [InlineData("--scene nowhere", "--scene: there is no scene 'nowhere'. Known scenes: demo, main.")]
@@ -71,6 +76,21 @@ public class LaunchCommandLineTests
         Assert.Equal(LaunchCommandLine.UsageError, request.ExitCode);
         Assert.Contains(expected, error, StringComparison.Ordinal);
         Assert.Contains("--help", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--scene")]
+    [InlineData("--frames")]
+    [InlineData("--screenshot")]
+    [InlineData("--autoplay")]
+    public void A_huge_value_is_cut_in_the_message(string option)
+    {
+        var (request, _, error) = Parse(option, new string('7', 5_000_000) + ".jpg");
+
+        Assert.False(request.ShouldRun);
+        Assert.Contains(option, error, StringComparison.Ordinal);
+        Assert.InRange(error.Length, 1, 400);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Input;
+using SpinPark.Engine.Storage;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Util;
 
@@ -173,6 +174,130 @@ public sealed class StoredSettingsEditorTests
         Click(Panel.GetButton);
 
         Assert.Equal("greeting = \"hi\"", Panel.ReadBack.Content);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Space_typed_with_the_pointer_over_a_widget_types_a_space_and_taps_nothing(bool keyReleasedInOnePoll)
+    {
+        Press(Key.F2);
+        Click(Panel.KindButton(StoredValueType.Int));
+        Click(Panel.KeyField);
+        Type("Level");
+        Click(Panel.ValueField);
+        Type("12");
+        Assert.True(world.Input().TakesText);
+
+        // The desktop host turns Space into a tap where the pointer is, too.
+        SpaceTapOver(Panel.ValueField, keyReleasedInOnePoll);
+        SpaceTapOver(Panel.SetButton, keyReleasedInOnePoll);
+
+        Assert.Equal("12  ", Panel.ValueText);
+        Assert.Same(Panel.ValueField, Panel.Focus);
+        Assert.False(world.Store.HasKey("Level"));
+
+        Press(Key.F2);
+        Assert.False(world.Input().TakesText);
+    }
+
+    [Fact]
+    public void A_click_in_the_field_that_types_keeps_its_text()
+    {
+        Press(Key.F2);
+        Click(Panel.KeyField);
+        Type("abc");
+
+        Click(Panel.KeyField);
+        Type("d");
+
+        Assert.Equal("abcd", Panel.KeyText);
+    }
+
+    [Fact]
+    public void A_key_typed_into_a_full_field_is_refused_with_a_message_and_backspace_makes_room()
+    {
+        Press(Key.F2);
+        Click(Panel.KeyField);
+        var full = string.Concat(Enumerable.Repeat("ab", 32));
+        Type(full);
+        Assert.Equal(string.Empty, Panel.ReadBack.Content);
+
+        Type("x");
+        Assert.Equal(full, Panel.KeyText);
+        Assert.Equal(PFUpdaterPanel.FullFieldText, Panel.ReadBack.Content);
+
+        Press(Key.Backspace);
+        Type("x");
+        Assert.Equal(full[..^1] + "x", Panel.KeyText);
+    }
+
+    [Theory]
+    [InlineData(StoredValueType.Float, "2.5", "Set")]
+    [InlineData(StoredValueType.String, "four", "Set")]
+    [InlineData(StoredValueType.Float, "2.5", "Go")]
+    public void Storing_another_kind_under_an_existing_key_asks_for_a_second_press(StoredValueType kind, string value, string button)
+    {
+        world.Store.SetInt("Level", 4);
+        Press(Key.F2);
+        Click(Panel.KindButton(kind));
+        Click(Panel.KeyField);
+        Type("Level");
+        Click(Panel.ValueField);
+        Type(value);
+        var press = button == "Set" ? Panel.SetButton : Panel.GoButton;
+
+        Click(press);
+        Assert.Equal(4, world.Store.GetInt("Level"));
+        Assert.Equal(1, world.Scenes.LoadCount);
+        Assert.Equal($"'Level' holds Int 4; press {button} again to store it as {kind}.", Panel.ReadBack.Content);
+
+        Click(press);
+        var stored = world.Store.Snapshot()["Level"];
+        Assert.Equal(kind == StoredValueType.Float ? StoredKind.Float : StoredKind.String, stored.Kind);
+        Assert.Equal(value, stored.ToString());
+    }
+
+    [Fact]
+    public void A_float_that_is_not_finite_set_from_code_is_refused_and_the_store_keeps_working()
+    {
+        var u = Updater;
+        u.valueType = StoredValueType.Float;
+        u.floatKey = "volume";
+        u.floatValue = 0.5f;
+        u.Set();
+        u.floatValue = float.NaN;
+
+        u.Set();
+        u.valueType = StoredValueType.Int;
+        u.intKey = "Level";
+        u.intValue = 2;
+        u.Set();
+
+        Assert.Equal(0.5f, world.Store.GetFloat("volume"));
+        Assert.Equal(2, world.Store.GetInt("Level"));
+        Assert.Contains(world.Services.Capture.Errors, e => e.Contains("Nothing is stored", StringComparison.Ordinal));
+    }
+
+    private void SpaceTapOver(Component target, bool keyReleasedInOnePoll)
+    {
+        var graphic = target.GetComponent<Image>()!;
+        var at = graphic.Canvas!.CanvasToScreen(graphic.WorldRect.Center);
+        if (keyReleasedInOnePoll)
+        {
+            input.KeyDown(Key.Space);
+            input.KeyUp(Key.Space);
+            input.Tap(at);
+            world.RunFrames(3);
+            return;
+        }
+
+        input.KeyDown(Key.Space);
+        input.Press(at);
+        world.RunFrames(2);
+        input.KeyUp(Key.Space);
+        input.Release(at);
+        world.RunFrames(2);
     }
 
     private void Press(Key key)
