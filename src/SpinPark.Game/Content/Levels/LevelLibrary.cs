@@ -21,6 +21,16 @@ public static class LevelLibrary
         var levels = new List<LevelDefinition>();
         foreach (var result in ReadDirectory(directory))
         {
+            if (result.Skipped)
+            {
+                foreach (var warning in result.Warnings)
+                {
+                    log.Warning(warning.Message);
+                }
+
+                continue;
+            }
+
             if (!result.Succeeded)
             {
                 // One line per refused file: its warnings would only bury the reason.
