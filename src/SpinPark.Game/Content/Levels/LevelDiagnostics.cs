@@ -51,14 +51,6 @@ internal sealed class LevelDiagnostics(string file)
         }
     }
 
-    public void AddWarnings(IEnumerable<LevelLoadWarning> more)
-    {
-        foreach (var warning in more)
-        {
-            Warning(warning.Path, warning.Text);
-        }
-    }
-
     public LevelLoadResult Result(LevelDefinition? level)
     {
         var errorList = errors.ToList();

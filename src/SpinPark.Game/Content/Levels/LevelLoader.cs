@@ -5,16 +5,14 @@ public static class LevelLoader
 {
     public static LevelLoadResult Load(string json, string fileName)
     {
-        var parsed = LevelParser.Parse(json, fileName);
-        if (!parsed.Succeeded)
+        var diagnostics = new LevelDiagnostics(fileName);
+        var level = LevelParser.Read(json, diagnostics);
+        if (level is not null)
         {
-            return parsed;
+            LevelValidator.Check(level, diagnostics);
         }
 
-        var diagnostics = new LevelDiagnostics(fileName);
-        diagnostics.AddWarnings(parsed.Warnings);
-        LevelValidator.Check(parsed.Level, diagnostics);
-        return diagnostics.Result(parsed.Level);
+        return diagnostics.Result(level);
     }
 
     /// <summary>

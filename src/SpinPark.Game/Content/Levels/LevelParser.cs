@@ -20,12 +20,18 @@ public static partial class LevelParser
 
     public static LevelLoadResult Parse(string json, string fileName)
     {
-        ArgumentNullException.ThrowIfNull(json);
         var diagnostics = new LevelDiagnostics(fileName);
+        return diagnostics.Result(Read(json, diagnostics));
+    }
+
+    /// <summary>The level read from <paramref name="json"/>, its problems recorded; null when it cannot be read.</summary>
+    internal static LevelDefinition? Read(string json, LevelDiagnostics diagnostics)
+    {
+        ArgumentNullException.ThrowIfNull(json);
         if (json.Length > LevelLimits.MaxFileBytes)
         {
             diagnostics.Error("$", $"a level of at most {LevelLimits.MaxFileBytes} bytes", $"{json.Length} characters");
-            return diagnostics.Result(null);
+            return null;
         }
 
         var utf8 = Encoding.UTF8.GetBytes(json);
@@ -36,7 +42,7 @@ public static partial class LevelParser
             if (FindBrokenText(utf8) is { } broken)
             {
                 diagnostics.Error(broken, "text of valid UTF-16", "a lone surrogate escape (such as \\ud800)");
-                return diagnostics.Result(null);
+                return null;
             }
 
             document = JsonDocument.Parse(utf8, DocumentOptions);
@@ -44,13 +50,13 @@ public static partial class LevelParser
         catch (JsonException exception)
         {
             diagnostics.Error(Where(exception), "valid JSON", Reason(exception));
-            return diagnostics.Result(null);
+            return null;
         }
 
         using (document)
         {
             var level = ReadLevel(document.RootElement, diagnostics);
-            return diagnostics.Result(level is null ? null : level with { FileName = fileName });
+            return level is null ? null : level with { FileName = diagnostics.File };
         }
     }
 
