@@ -14,6 +14,11 @@ public static class Program
         }
 
         var options = request.Options!;
+        if (options.CheckLevelsDirectory is { } folder)
+        {
+            return LevelCheck.Run(folder, Console.Out);
+        }
+
         return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }

@@ -136,9 +136,29 @@ public static class LaunchCommandLine
             Hidden = true,
         };
 
+        var levelsDir = new Option<string?>("--levels-dir")
+        {
+            Description = "Play the level files of DIR instead of the shipped ones.",
+            HelpName = "DIR",
+        };
+        levelsDir.Validators.Add(r => RequireReadableFolder(r, levelsDir));
+        var checkLevels = new Option<string?>("--check-levels")
+        {
+            Description = "Load every level file of DIR, print each problem on one line, and exit: 1 if any file is refused, 0 otherwise.",
+            HelpName = "DIR",
+        };
+        checkLevels.Validators.Add(r => RequireReadableFolder(r, checkLevels));
+        var startLevel = new Option<int?>("--level")
+        {
+            Description = "Start at level N (1 is the first); stored as the current level, as the settings panel would.",
+            HelpName = "N",
+        };
+        startLevel.Validators.Add(r => RequireAtLeast(r, startLevel, 1));
+
         var root = new RootCommand("SpinPark: tap to park on a turning platform.\nKeys: F11 fullscreen, F12 screenshot, F3 debug lines, Space/Enter tap.")
         {
             dataDir, seed, frames, screenshot, headless, width, height, fullscreen, scene, stats, autoplay, report, seeds, levels, jobs, reportPart,
+            levelsDir, checkLevels, startLevel,
         };
         root.Validators.Add(r =>
         {
@@ -199,6 +219,9 @@ public static class LaunchCommandLine
             Levels = r.GetValue(levels),
             Jobs = r.GetValue(jobs),
             ReportPart = ReportPart.TryParse(r.GetValue(reportPart)),
+            LevelsDirectory = r.GetValue(levelsDir),
+            CheckLevelsDirectory = r.GetValue(checkLevels),
+            StartLevel = r.GetValue(startLevel),
         });
 
         var result = root.Parse(args);
@@ -232,6 +255,32 @@ public static class LaunchCommandLine
 
         r.AddError($"--autoplay: '{text}' is not a mode; use exact or human.");
         return null;
+    }
+
+    /// <summary>A folder given on the command line must exist and be listable; the path is used as given.</summary>
+    private static void RequireReadableFolder(OptionResult r, Option<string?> option)
+    {
+        var path = r.GetValue(option);
+        if (path is null)
+        {
+            return;
+        }
+
+        if (path.Length == 0 || !Directory.Exists(path))
+        {
+            r.AddError($"{option.Name}: there is no folder '{path}'.");
+            return;
+        }
+
+        try
+        {
+            using var entries = Directory.EnumerateFileSystemEntries(path).GetEnumerator();
+            _ = entries.MoveNext();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            r.AddError($"{option.Name}: the folder '{path}' cannot be read: {e.Message}");
+        }
     }
 
     private static void RequireAtLeast(OptionResult r, Option<int?> option, int min)
