@@ -174,7 +174,7 @@ public sealed class LevelContainer : Behaviour
         }
     }
 
-    private bool IsStalled()
+    internal bool IsStalled()
     {
         var game = GameManager.instance;
         if (!game.IsAlive() || !game!.isStarted || game.isFinished || switchPending || index >= parksTransforms.Count ||

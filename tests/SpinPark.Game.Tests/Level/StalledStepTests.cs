@@ -87,4 +87,22 @@ public sealed class StalledStepTests
 
         Assert.False(play.Game.isFinished);
     }
+
+    [Fact]
+    public void The_check_made_every_frame_allocates_nothing()
+    {
+        var (play, rivals) = Running(3, 4, 2);
+        play.ParkPlayerCar();
+        RivalParks(play, rivals);
+        rivals.currentCars.Clear();
+        Assert.False(play.Container.IsStalled());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            _ = play.Container.IsStalled();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
