@@ -179,6 +179,11 @@ public static class LaunchCommandLine
                 r.AddError("--report plays both autoplayer modes itself; it cannot be combined with --autoplay or --levels.");
             }
 
+            if (isReport && r.GetResult(levelsDir) is not null)
+            {
+                r.AddError("--report plays the shipped levels; it cannot be combined with --levels-dir.");
+            }
+
             if (r.GetResult(seeds) is not null && !isReport)
             {
                 r.AddError("--seeds belongs to --report.");

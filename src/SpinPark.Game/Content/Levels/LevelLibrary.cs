@@ -18,8 +18,19 @@ public static class LevelLibrary
             return [];
         }
 
+        IReadOnlyList<LevelLoadResult> results;
+        try
+        {
+            results = ReadDirectory(directory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Level directory cannot be read: {directory}: {exception.Message}");
+            return [];
+        }
+
         var levels = new List<LevelDefinition>();
-        foreach (var result in ReadDirectory(directory))
+        foreach (var result in results)
         {
             if (result.Skipped)
             {
