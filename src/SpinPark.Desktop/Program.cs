@@ -13,6 +13,12 @@ public static class Program
             return request.ExitCode;
         }
 
+        // Checking a folder of levels needs no data directory, lock or display.
+        if (request.Options!.CheckLevelsDirectory is { } folder)
+        {
+            return LevelCheck.Run(folder, Console.Out);
+        }
+
         var start = StartupChecks.Run(request.Options!, Console.Error);
         if (start.Options is not { } options)
         {

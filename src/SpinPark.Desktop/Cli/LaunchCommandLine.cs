@@ -156,9 +156,29 @@ public static class LaunchCommandLine
             Hidden = true,
         };
 
+        var levelsDir = new Option<string?>("--levels-dir")
+        {
+            Description = "Play the level files of DIR instead of the shipped ones.",
+            HelpName = "DIR",
+        };
+        levelsDir.Validators.Add(r => RequireReadableFolder(r, levelsDir));
+        var checkLevels = new Option<string?>("--check-levels")
+        {
+            Description = "Load every level file of DIR, print each problem on one line, and exit: 1 if any file is refused, 0 otherwise.",
+            HelpName = "DIR",
+        };
+        checkLevels.Validators.Add(r => RequireReadableFolder(r, checkLevels));
+        var startLevel = new Option<int?>("--level")
+        {
+            Description = "Start at level N (1 is the first); stored as the current level, as the settings panel would.",
+            HelpName = "N",
+        };
+        startLevel.Validators.Add(r => RequireAtLeast(r, startLevel, 1));
+
         var root = new RootCommand("SpinPark: tap to park on a turning platform.\nKeys: F11 fullscreen, F12 screenshot, F3 debug lines, Space/Enter tap.")
         {
             dataDir, seed, frames, screenshot, headless, width, height, fullscreen, scene, stats, autoplay, report, seeds, levels, jobs, verbose, reportPart,
+            levelsDir, checkLevels, startLevel,
         };
         root.Validators.Add(r =>
         {
@@ -177,6 +197,11 @@ public static class LaunchCommandLine
             if (isReport && (r.GetResult(autoplay) is not null || r.GetResult(levels) is not null))
             {
                 r.AddError("--report plays both autoplayer modes itself; it cannot be combined with --autoplay or --levels.");
+            }
+
+            if (isReport && r.GetResult(levelsDir) is not null)
+            {
+                r.AddError("--report plays the shipped levels; it cannot be combined with --levels-dir.");
             }
 
             if (r.GetResult(seeds) is not null && !isReport)
@@ -220,6 +245,9 @@ public static class LaunchCommandLine
             Jobs = r.GetValue(jobs),
             Verbose = r.GetValue(verbose),
             ReportPart = ReportPart.TryParse(r.GetValue(reportPart)),
+            LevelsDirectory = r.GetValue(levelsDir),
+            CheckLevelsDirectory = r.GetValue(checkLevels),
+            StartLevel = r.GetValue(startLevel),
         });
 
         var result = root.Parse(args);
@@ -276,6 +304,32 @@ public static class LaunchCommandLine
         var kind = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? "a whole number that fits in 32 bits" : "a whole number";
         r.AddError($"{name} expects {kind}, got '{LogText.Clip(text)}'.");
         return null;
+    }
+
+    /// <summary>A folder given on the command line must exist and be listable; the path is used as given.</summary>
+    private static void RequireReadableFolder(OptionResult r, Option<string?> option)
+    {
+        var path = r.GetValue(option);
+        if (path is null)
+        {
+            return;
+        }
+
+        if (path.Length == 0 || !Directory.Exists(path))
+        {
+            r.AddError($"{option.Name}: there is no folder '{path}'.");
+            return;
+        }
+
+        try
+        {
+            using var entries = Directory.EnumerateFileSystemEntries(path).GetEnumerator();
+            _ = entries.MoveNext();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            r.AddError($"{option.Name}: the folder '{path}' cannot be read: {e.Message}");
+        }
     }
 
     private static void RequireAtLeast(OptionResult r, Option<int?> option, int min)

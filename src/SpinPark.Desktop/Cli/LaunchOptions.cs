@@ -53,6 +53,15 @@ public sealed record LaunchOptions
     /// <summary>Show the debug lines on the console as well as warnings and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Play the level files of this folder instead of the shipped ones; null plays the shipped levels.</summary>
+    public string? LevelsDirectory { get; init; }
+
+    /// <summary>Check every level file of this folder, print each problem and exit; null runs the game.</summary>
+    public string? CheckLevelsDirectory { get; init; }
+
+    /// <summary>The level to start at, 1-based as the player sees it; stored as the current level. Null keeps the stored one.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Set for the report's own worker processes: the share of the levels this process plays.</summary>
     public ReportPart? ReportPart { get; init; }
 }

@@ -38,6 +38,12 @@ public sealed class DesktopApp : IDisposable
         fileLog.OnFailure = reason => console.Write(LogLevel.Error, $"The log file '{fileLog.FilePath}' cannot be written ({reason}); the console still shows warnings and errors.");
 
         var store = FileStore.Open(DataDirectory, log);
+        if (options.StartLevel is { } startLevel)
+        {
+            // The stored number is where every run starts; --level sets it as the settings panel would.
+            store.SetInt(Game.Flow.LevelManager.LevelKey, startLevel - 1);
+        }
+
         analytics = new JsonLinesAnalytics(DataDirectory, TimeProvider.System, log);
         Sounds = withAudio ? SoundBank.Open(log) : SoundBank.Silent(log);
         Haptics = new ThumpHaptics(store, Sounds, Nudge);
@@ -53,7 +59,7 @@ public sealed class DesktopApp : IDisposable
         });
         World.Input().Source = Input;
         World.AddSystem(new PlayerCarWatch());
-        SceneCatalog.RegisterAll(World, Sounds);
+        SceneCatalog.RegisterAll(World, Sounds, options.LevelsDirectory);
     }
 
     public string DataDirectory { get; }

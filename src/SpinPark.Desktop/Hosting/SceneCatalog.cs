@@ -19,10 +19,10 @@ public static class SceneCatalog
     public static string DefaultScene => MainScene.Name;
 
     /// <summary>Registers every scene with the world: the game (its level files are read here) and the two extras.</summary>
-    public static void RegisterAll(World world, SoundBank? sounds)
+    public static void RegisterAll(World world, SoundBank? sounds, string? levelDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        GameScenes.Register(world);
+        GameScenes.Register(world, levelDirectory);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(DemoScene.Name, DemoScene.Builder(sounds));
     }

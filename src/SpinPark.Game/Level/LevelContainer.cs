@@ -21,6 +21,14 @@ public sealed class LevelContainer : Behaviour
     /// <summary>Game seconds between a finished step and the next step's appearance.</summary>
     public const float StepSwitchDelay = 0.4f;
 
+    /// <summary>
+    /// Game seconds the step must stay without a car that could still take a bay before the level is given up:
+    /// longer than a queue's rebuild at a step change, when every queue is briefly empty.
+    /// </summary>
+    public const float StallGrace = 1f;
+
+    public const string StalledLog = "Level Fail: no car left in play can fill the last free bays of the step";
+
     /// <summary>Divides the platform rotation's duration; copied to the rotation controller.</summary>
     public float sequenceSpeed = 1f;
 
@@ -53,6 +61,7 @@ public sealed class LevelContainer : Behaviour
     private Vector3 platformLocalPosition;
     private Quaternion platformLocalRotation = Quaternion.Identity;
     private bool switchPending;
+    private float stalledSince = -1f;
     private Action? switchStep;
     private Action? playNextStageSound;
     private Action? spinCompleted;
@@ -135,6 +144,78 @@ public sealed class LevelContainer : Behaviour
         {
             Spin(currentPark!);
         }
+    }
+
+    /// <summary>
+    /// A step whose free bays no car can take any more (every car parked, lost or gone, none on its way) would
+    /// otherwise keep the level running for ever: after a short grace it fails.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!IsStalled())
+        {
+            stalledSince = -1f;
+            return;
+        }
+
+        float now = Time.Time;
+        if (stalledSince < 0f)
+        {
+            stalledSince = now;
+            return;
+        }
+
+        if (now - stalledSince >= StallGrace)
+        {
+            stalledSince = -1f;
+            var game = GameManager.instance!;
+            game.LevelFail();
+            Log.Info(StalledLog + " " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    internal bool IsStalled()
+    {
+        var game = GameManager.instance;
+        if (!game.IsAlive() || !game!.isStarted || game.isFinished || switchPending || index >= parksTransforms.Count ||
+            !currentPark.IsAlive() || currentPark!.ActiveParkArea.Count == 0)
+        {
+            return false;
+        }
+
+        // Without the level's own queues there is nothing to judge by.
+        if (carsList.Count == 0 || CanStillPark(game.playerCars))
+        {
+            return false;
+        }
+
+        for (int q = 0; q < carsList.Count; q++)
+        {
+            if (CanStillPark(carsList[q]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool CanStillPark(Cars.Cars? queue) =>
+        queue.IsAlive() && (queue!.currentCars.Count > 0 || HasCarOnItsWay(queue));
+
+    // A car that left its queue for a free bay and has not yet reported it.
+    private static bool HasCarOnItsWay(Cars.Cars queue)
+    {
+        for (int i = 0; i < queue.allCars.Count; i++)
+        {
+            var car = queue.allCars[i];
+            if (car.IsAlive() && !car.isParked && !car.isExplode)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     protected override void Awake()

@@ -43,4 +43,40 @@ public sealed class RenderRegistryTests
         Assert.True(first.CastsShadow);
         Assert.Null(first.Emissive);
     }
+
+    [Fact]
+    public void Many_renderers_dropped_at_once_leave_the_rest_in_order_and_a_later_one_goes_last()
+    {
+        var world = new World();
+        var registry = world.RequireSystem<RenderRegistry>();
+        var root = new GameObject("Root");
+        var renderers = new List<MeshRenderer>();
+        for (int i = 0; i < 2000; i++)
+        {
+            renderers.Add(new GameObject("R" + i, root.Transform).AddComponent<MeshRenderer>());
+        }
+
+        world.Spawn(root);
+        for (int i = 0; i < renderers.Count; i += 2)
+        {
+            world.Destroy(renderers[i].GameObject);
+        }
+
+        world.Tick(1.0 / 60.0);
+        Assert.Equal(renderers.Where((_, i) => i % 2 == 1), registry.MeshRenderers.AsSpan().ToArray());
+        Assert.Equal(1000, registry.MeshRenderers.Count);
+
+        var late = new GameObject("Late", root.Transform).AddComponent<MeshRenderer>();
+        Assert.Same(late, registry.MeshRenderers[^1]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int seen = 0;
+        foreach (var r in registry.MeshRenderers)
+        {
+            seen += r is null ? 0 : 1;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1001, seen);
+    }
 }

@@ -56,6 +56,40 @@ public sealed class LevelLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pipe_or_a_folder_named_like_a_level_is_skipped_with_a_warning_and_never_waited_on()
+    {
+        Write("level-01.json", Named("one"));
+        Directory.CreateDirectory(Path.Combine(directory, "level-02.json"));
+        bool pipes = !OperatingSystem.IsWindows();
+        if (pipes)
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(directory, "level-03.json"));
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var levels = await Task.Run(() => LevelLibrary.LoadDirectory(directory, log)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(["one"], levels.Select(l => l.Name));
+        Assert.Equal(0, capture.ErrorCount);
+        Assert.Contains("level-02.json: $: a folder, not a level file; skipped", capture.Lines);
+        if (pipes)
+        {
+            Assert.Contains("level-03.json: $: a pipe or a device, not a file; skipped", capture.Lines);
+        }
+    }
+
+    [Fact]
+    public void A_file_larger_than_a_level_may_be_is_refused_without_reading_it_all()
+    {
+        Write("level-01.json", LevelFixture.With("name", $"\"{new string('n', LevelLimits.MaxFileBytes)}\""));
+
+        var result = LevelLoader.LoadFile(Path.Combine(directory, "level-01.json"));
+
+        var error = Assert.Single(result.Errors);
+        Assert.Equal($"level-01.json: $: expected a level of at most {LevelLimits.MaxFileBytes} bytes, found more than {LevelLimits.MaxFileBytes} bytes", error.Message);
+    }
+
+    [Fact]
     public void Warnings_are_logged_and_the_level_kept()
     {
         Write("level-01.json", LevelFixture.With("platform.colour", "\"#ffffff\""));

@@ -113,7 +113,6 @@ public class LevelParsingTests
     [InlineData("platform.colour", "\"#ffffff\"", "platform.colour", "unknown field, ignored")]
     [InlineData("queues[0].difficulty", "0.5", "queues[0].difficulty", "only rival queues use this field; ignored for the player's queue")]
     [InlineData("platform.radius", "4", "steps[0]", "the slots reach 4.3 units from the centre, past the platform's edge at 4")]
-    [InlineData("rotationVector", "[0, 0, 0]", "rotationVector", "is [0, 0, 0]: the platform will not turn")]
     public void Odd_but_playable_values_are_warned_about_and_the_level_still_loads(string change, string value, string path, string text)
     {
         var result = LevelLoader.Load(LevelFixture.With(change, value), LevelFixture.FileName);

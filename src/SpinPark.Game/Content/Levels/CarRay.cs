@@ -16,30 +16,32 @@ public static class CarRay
     /// first point of the circle of <paramref name="ringRadius"/> about the origin; 0 when the start is already inside
     /// the circle, null when the ray never meets it.
     /// </summary>
+    /// <remarks>Worked in double: a far anchor's squared distance overflows a float, and the NaN it leaves would pass every test.</remarks>
     public static float? DistanceToRing(Vector3 from, Vector3 forward, float ringRadius)
     {
-        var p = new Vector2(from.X, from.Z);
-        var d = new Vector2(forward.X, forward.Z);
-        if (d.LengthSquared() < 1e-12f)
+        double px = from.X, pz = from.Z, dx = forward.X, dz = forward.Z;
+        double length = Math.Sqrt((dx * dx) + (dz * dz));
+        if (!(length >= 1e-6))
         {
             return null;
         }
 
-        d = Vector2.Normalize(d);
-        float c = p.LengthSquared() - (ringRadius * ringRadius);
-        if (c <= 0f)
+        dx /= length;
+        dz /= length;
+        double c = (px * px) + (pz * pz) - ((double)ringRadius * ringRadius);
+        if (c <= 0.0)
         {
             return 0f;
         }
 
-        float b = Vector2.Dot(p, d);
-        float discriminant = (b * b) - c;
-        if (discriminant < 0f)
+        double b = (px * dx) + (pz * dz);
+        double discriminant = (b * b) - c;
+        if (!(discriminant >= 0.0))
         {
             return null;
         }
 
-        float t = -b - MathF.Sqrt(discriminant);
-        return t < 0f ? null : t;
+        double t = -b - Math.Sqrt(discriminant);
+        return t < 0.0 ? null : (float)t;
     }
 }

@@ -76,7 +76,7 @@ internal sealed class JsonFields
             diagnostics.Error(
                 PathOf(name),
                 expected,
-                variant is null ? "no such field (it is required)" : $"no such field (there is \"{variant}\": names are case-sensitive)");
+                variant is null ? "no such field (it is required)" : $"no such field (there is \"{LevelDiagnostics.Cut(variant)}\": names are case-sensitive)");
         }
 
         return null;
@@ -85,7 +85,8 @@ internal sealed class JsonFields
     public JsonFields? Object(string name, bool required, ObjectShape of) =>
         Value(name, required, $"an object ({of.Name})") is { } value ? Open(value, PathOf(name), of, diagnostics) : null;
 
-    public IReadOnlyList<JsonElement>? Array(string name, bool required, string expected)
+    /// <summary>The items of a list field; a list longer than <paramref name="max"/> is refused before any item is read.</summary>
+    public IReadOnlyList<JsonElement>? Array(string name, bool required, string expected, int max)
     {
         if (Value(name, required, expected) is not { } value)
         {
@@ -98,7 +99,25 @@ internal sealed class JsonFields
             return null;
         }
 
+        if (!WithinLength(value, PathOf(name), max, diagnostics))
+        {
+            return null;
+        }
+
         return value.EnumerateArray().ToArray();
+    }
+
+    /// <summary>False, with an error, when the list <paramref name="value"/> holds more than <paramref name="max"/> items.</summary>
+    public static bool WithinLength(JsonElement value, string path, int max, LevelDiagnostics diagnostics)
+    {
+        int length = value.GetArrayLength();
+        if (length <= max)
+        {
+            return true;
+        }
+
+        diagnostics.Error(path, string.Create(CultureInfo.InvariantCulture, $"a list of at most {max} items"), Describe(value));
+        return false;
     }
 
     public float? Number(string name, bool required) =>
@@ -239,7 +258,7 @@ internal sealed class JsonFields
     public static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.String => Quote(value.GetString() ?? ""),
-        JsonValueKind.Number => value.GetRawText(),
+        JsonValueKind.Number => LevelDiagnostics.Cut(value.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",

@@ -35,7 +35,10 @@ public static class LevelFiles
         return besideBinaries;
     }
 
-    /// <summary>The level files of <paramref name="directory"/> (not its subfolders), in ordinal file-name order; none when it does not exist.</summary>
+    /// <summary>
+    /// The level files of <paramref name="directory"/> (not inside its subfolders), in ordinal file-name order; none
+    /// when it does not exist. A folder named like a level file is listed too, so the loader can say it skipped it.
+    /// </summary>
     public static IReadOnlyList<string> List(string directory)
     {
         if (!Directory.Exists(directory))
@@ -44,7 +47,7 @@ public static class LevelFiles
         }
 
         var files = new List<string>();
-        foreach (var path in Directory.EnumerateFiles(directory, "*.json", SearchOption.TopDirectoryOnly))
+        foreach (var path in Directory.EnumerateFileSystemEntries(directory, "*.json", SearchOption.TopDirectoryOnly))
         {
             var name = Path.GetFileName(path);
             if (name.EndsWith(".json", StringComparison.Ordinal) && !name.EndsWith(".schema.json", StringComparison.Ordinal))

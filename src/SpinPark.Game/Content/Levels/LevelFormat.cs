@@ -40,10 +40,10 @@ internal static class LevelFormat
         [Level, Spin, Rotation, Platform, Step, SlotSize, SlotRing, Slot, Queue, Anchor, Look, AICars];
 
     /// <summary>Most slots one ring may hold; far more than fit around a platform, low enough to stop a typo.</summary>
-    public const int MaxRingSlots = 360;
+    public const int MaxRingSlots = LevelLimits.MaxSlotsPerStep;
 
     /// <summary>Most cars one line may hold.</summary>
-    public const int MaxCars = 100;
+    public const int MaxCars = LevelLimits.MaxCarsPerLine;
 
     public static readonly NameTable<SlotKind> SlotKinds = new(
         "a slot kind (\"ParkArea\", \"NonParkArea\" or \"OnSeperatorParkArea\")",

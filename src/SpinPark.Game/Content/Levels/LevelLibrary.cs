@@ -18,9 +18,30 @@ public static class LevelLibrary
             return [];
         }
 
-        var levels = new List<LevelDefinition>();
-        foreach (var result in ReadDirectory(directory))
+        IReadOnlyList<LevelLoadResult> results;
+        try
         {
+            results = ReadDirectory(directory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Level directory cannot be read: {directory}: {exception.Message}");
+            return [];
+        }
+
+        var levels = new List<LevelDefinition>();
+        foreach (var result in results)
+        {
+            if (result.Skipped)
+            {
+                foreach (var warning in result.Warnings)
+                {
+                    log.Warning(warning.Message);
+                }
+
+                continue;
+            }
+
             if (!result.Succeeded)
             {
                 // One line per refused file: its warnings would only bury the reason.

@@ -26,6 +26,9 @@ public sealed class LevelLoadResult
     [MemberNotNullWhen(true, nameof(Level))]
     public bool Succeeded => Level is not null;
 
+    /// <summary>Not a level file at all (a folder, a pipe, a device): neither loaded nor refused; its warning says so.</summary>
+    public bool Skipped => Level is null && Errors.Count == 0;
+
     /// <summary>
     /// The one message to show for a refused file: its first problem, then any others on their own lines.
     /// Null when the file loaded.

@@ -5,34 +5,43 @@ public static class LevelLoader
 {
     public static LevelLoadResult Load(string json, string fileName)
     {
-        var parsed = LevelParser.Parse(json, fileName);
-        if (!parsed.Succeeded)
+        var diagnostics = new LevelDiagnostics(fileName);
+        var level = LevelParser.Read(json, diagnostics);
+        if (level is not null)
         {
-            return parsed;
+            LevelValidator.Check(level, diagnostics);
         }
 
-        var diagnostics = new LevelDiagnostics(fileName);
-        diagnostics.AddWarnings(parsed.Warnings);
-        LevelValidator.Check(parsed.Level, diagnostics);
-        return diagnostics.Result(parsed.Level);
+        return diagnostics.Result(level);
     }
 
-    /// <summary>Reads the file at <paramref name="path"/>; a file that cannot be read is refused like a bad one.</summary>
+    /// <summary>
+    /// Reads the file at <paramref name="path"/>; a file that cannot be read is refused like a bad one. A folder,
+    /// pipe or device of that name is skipped with a warning (<see cref="LevelLoadResult.Skipped"/>), never waited on.
+    /// </summary>
     public static LevelLoadResult LoadFile(string path)
     {
         var fileName = Path.GetFileName(path);
-        string json;
-        try
+        var diagnostics = new LevelDiagnostics(fileName);
+        if (Directory.Exists(path))
         {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            var diagnostics = new LevelDiagnostics(fileName);
-            diagnostics.Error("$", "a readable file", exception.Message);
+            diagnostics.Warning("$", "a folder, not a level file; skipped");
             return diagnostics.Result(null);
         }
 
-        return Load(json, fileName);
+        var read = LevelFileReader.Read(path);
+        if (read.NotAFile)
+        {
+            diagnostics.Warning("$", read.Problem + "; skipped");
+            return diagnostics.Result(null);
+        }
+
+        if (read.Text is null)
+        {
+            diagnostics.Error("$", read.TooLarge ? $"a level of at most {LevelLimits.MaxFileBytes} bytes" : "a readable file", read.Problem ?? "nothing");
+            return diagnostics.Result(null);
+        }
+
+        return Load(read.Text, fileName);
     }
 }

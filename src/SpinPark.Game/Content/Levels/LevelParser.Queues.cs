@@ -6,7 +6,7 @@ public static partial class LevelParser
 {
     private static QueueDefinition[]? ReadQueues(JsonFields level, LevelDiagnostics diagnostics)
     {
-        if (level.Array("queues", required: true, "a list of car queues") is not { } items)
+        if (level.Array("queues", required: true, "a list of car queues", LevelLimits.MaxQueues) is not { } items)
         {
             return null;
         }

@@ -9,7 +9,7 @@ public static partial class LevelParser
 
     private static StepDefinition[]? ReadSteps(JsonFields level, LevelDiagnostics diagnostics)
     {
-        if (level.Array("steps", required: true, "a list of steps") is not { } items)
+        if (level.Array("steps", required: true, "a list of steps", LevelLimits.MaxSteps) is not { } items)
         {
             return null;
         }
@@ -72,6 +72,11 @@ public static partial class LevelParser
 
     private static SlotDefinition[]? ReadSlotList(JsonElement list, string path, float radius, LevelDiagnostics diagnostics)
     {
+        if (!JsonFields.WithinLength(list, path, LevelLimits.MaxSlotsPerStep, diagnostics))
+        {
+            return null;
+        }
+
         var slots = new SlotDefinition[list.GetArrayLength()];
         bool complete = true;
         int i = 0;
@@ -99,7 +104,7 @@ public static partial class LevelParser
     {
         var count = ring.WholeNumber("count", required: false);
         var startAngle = ring.Number("startAngle", required: false) ?? 0f;
-        var kindItems = ring.Array("kinds", required: false, "a list of slot kinds");
+        var kindItems = ring.Array("kinds", required: false, "a list of slot kinds", LevelLimits.MaxSlotsPerStep);
         if ((count is null && ring.Has("count")) || (kindItems is null && ring.Has("kinds")))
         {
             return null;

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using SpinPark.Engine.Tweening;
 
@@ -18,23 +20,43 @@ public static partial class LevelParser
 
     public static LevelLoadResult Parse(string json, string fileName)
     {
-        ArgumentNullException.ThrowIfNull(json);
         var diagnostics = new LevelDiagnostics(fileName);
+        return diagnostics.Result(Read(json, diagnostics));
+    }
+
+    /// <summary>The level read from <paramref name="json"/>, its problems recorded; null when it cannot be read.</summary>
+    internal static LevelDefinition? Read(string json, LevelDiagnostics diagnostics)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > LevelLimits.MaxFileBytes)
+        {
+            diagnostics.Error("$", $"a level of at most {LevelLimits.MaxFileBytes} bytes", $"{json.Length} characters");
+            return null;
+        }
+
+        var utf8 = Encoding.UTF8.GetBytes(json);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, DocumentOptions);
+            // The document would read such texts, then throw when a field name or a string is asked for.
+            if (FindBrokenText(utf8) is { } broken)
+            {
+                diagnostics.Error(broken, "text of valid UTF-16", "a lone surrogate escape (such as \\ud800)");
+                return null;
+            }
+
+            document = JsonDocument.Parse(utf8, DocumentOptions);
         }
         catch (JsonException exception)
         {
             diagnostics.Error(Where(exception), "valid JSON", Reason(exception));
-            return diagnostics.Result(null);
+            return null;
         }
 
         using (document)
         {
             var level = ReadLevel(document.RootElement, diagnostics);
-            return diagnostics.Result(level is null ? null : level with { FileName = fileName });
+            return level is null ? null : level with { FileName = diagnostics.File };
         }
     }
 
@@ -114,6 +136,47 @@ public static partial class LevelParser
                 height ?? PlatformDefinition.DefaultHeight,
                 color ?? PlatformDefinition.DefaultColor,
                 rim ?? PlatformDefinition.DefaultRimColor);
+    }
+
+    /// <summary>
+    /// The place of the first field name or string whose escapes do not make valid UTF-16 (a lone surrogate
+    /// such as "\ud800"), as "line L, position P"; null when every text is sound. Throws
+    /// <see cref="JsonException"/> for malformed JSON, as the document would.
+    /// </summary>
+    private static string? FindBrokenText(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
+        {
+            AllowTrailingCommas = DocumentOptions.AllowTrailingCommas,
+            CommentHandling = DocumentOptions.CommentHandling,
+            MaxDepth = DocumentOptions.MaxDepth,
+        });
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.PropertyName or JsonTokenType.String) || !reader.ValueIsEscaped)
+            {
+                continue;
+            }
+
+            try
+            {
+                _ = reader.GetString();
+            }
+            catch (InvalidOperationException)
+            {
+                return LineAndPosition(utf8, (int)reader.TokenStartIndex);
+            }
+        }
+
+        return null;
+    }
+
+    private static string LineAndPosition(ReadOnlySpan<byte> utf8, int offset)
+    {
+        var before = utf8[..offset];
+        int line = before.Count((byte)'\n') + 1;
+        int lineStart = before.LastIndexOf((byte)'\n') + 1;
+        return string.Create(CultureInfo.InvariantCulture, $"line {line}, position {offset - lineStart + 1}");
     }
 
     /// <summary>Where the JSON broke, as a 1-based line and position, with the last field read before it.</summary>

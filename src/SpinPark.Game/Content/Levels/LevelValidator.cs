@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace SpinPark.Game.Content.Levels;
 
@@ -25,39 +26,52 @@ public static class LevelValidator
             d.Error("name", "a name that is not empty", Quote(level.Name));
         }
 
-        Positive(d, "sequenceSpeed", level.SequenceSpeed);
+        Ranged(d, "sequenceSpeed", level.SequenceSpeed, LevelLimits.MinSequenceSpeed, LevelLimits.MaxSequenceSpeed);
         if (!(level.Spin.Duration >= 0f))
         {
             d.Error("spin.duration", "a number of seconds of 0 or more", Show(level.Spin.Duration));
         }
+        else if (level.Spin.Duration > LevelLimits.MaxSpinDuration)
+        {
+            d.Error("spin.duration", $"a number of seconds from 0 to {Show(LevelLimits.MaxSpinDuration)}", Show(level.Spin.Duration));
+        }
 
+        AxisWeights(d, "spin.angle", level.Spin.Angle);
         if (level.Rotation is { } rotation)
         {
             if (rotation.RotateDelay is { } delay)
             {
-                Positive(d, "rotation.rotateDelay", delay);
+                Ranged(d, "rotation.rotateDelay", delay, LevelLimits.MinRotateDelay, LevelLimits.MaxRotateDelay);
             }
 
             if (rotation.LineRadius is { } lineRadius)
             {
-                Positive(d, "rotation.lineRadius", lineRadius);
+                Ranged(d, "rotation.lineRadius", lineRadius, 0f, LevelLimits.MaxLineRadius);
             }
         }
 
-        if (level.RotationVector.LengthSquared() == 0f)
+        if (AxisWeights(d, "rotationVector", level.RotationVector) &&
+            level.RotationVector.Length() < LevelLimits.MinRotationVectorLength)
         {
-            d.Warning("rotationVector", "is [0, 0, 0]: the platform will not turn");
+            // A platform that does not turn never brings a free bay round to a waiting car.
+            d.Error(
+                "rotationVector",
+                $"a turning axis of length {Show(LevelLimits.MinRotationVectorLength)} or more (the platform must turn)",
+                level.RotationVector.LengthSquared() == 0f ? "[0, 0, 0]" : Describe(level.RotationVector));
         }
 
-        Positive(d, "platform.radius", level.Platform.Radius);
-        Positive(d, "platform.height", level.Platform.Height);
+        Ranged(d, "platform.radius", level.Platform.Radius, 0f, LevelLimits.MaxRadius);
+        Ranged(d, "platform.height", level.Platform.Height, 0f, LevelLimits.MaxPlatformHeight);
         CheckSteps(level, d);
         CheckQueues(level, d);
         if (level.AICars is { } ai)
         {
             CheckLine(d, "aiCars", ai.Cars, ai.Spacing);
+            CheckAnchor(d, "aiCars.anchor", ai.Anchor);
             CheckReach(level, d, "aiCars.anchor", ai.Anchor);
         }
+
+        CheckCarsForBays(level, d);
     }
 
     private static void CheckSteps(LevelDefinition level, LevelDiagnostics d)
@@ -68,17 +82,30 @@ public static class LevelValidator
             return;
         }
 
+        if (level.Steps.Count > LevelLimits.MaxSteps)
+        {
+            d.Error("steps", $"at most {LevelLimits.MaxSteps} steps", Count(level.Steps.Count, "steps"));
+            return;
+        }
+
+        int allSlots = 0;
         for (int i = 0; i < level.Steps.Count; i++)
         {
             var step = level.Steps[i];
             var path = LevelDiagnostics.Item("steps", i);
-            bool sized = Positive(d, path + ".radius", step.Radius) &
-                Positive(d, path + ".slotSize.width", step.SlotSize.Width) &
-                Positive(d, path + ".slotSize.length", step.SlotSize.Length);
+            allSlots += step.Slots.Count;
+            bool sized = Ranged(d, path + ".radius", step.Radius, 0f, LevelLimits.MaxRadius) &
+                Ranged(d, path + ".slotSize.width", step.SlotSize.Width, LevelLimits.MinSlotSide, LevelLimits.MaxSlotSide) &
+                Ranged(d, path + ".slotSize.length", step.SlotSize.Length, LevelLimits.MinSlotSide, LevelLimits.MaxSlotSide);
             if (step.Slots.Count == 0)
             {
                 d.Error(path + ".slots", "at least one slot", "an empty list");
                 continue;
+            }
+
+            if (step.Slots.Count > LevelLimits.MaxSlotsPerStep)
+            {
+                d.Error(path + ".slots", $"at most {LevelLimits.MaxSlotsPerStep} slots", Count(step.Slots.Count, "slots"));
             }
 
             if (!HasParkArea(step))
@@ -92,6 +119,48 @@ public static class LevelValidator
                 d.Warning(
                     path,
                     $"the slots reach {Show(step.OuterRadius)} units from the centre, past the platform's edge at {Show(level.Platform.Radius)}");
+            }
+        }
+
+        if (allSlots > LevelLimits.MaxSlots)
+        {
+            d.Error("steps", $"at most {LevelLimits.MaxSlots} slots in all steps together", Count(allSlots, "slots"));
+        }
+    }
+
+    /// <summary>
+    /// Every car of the level, whatever its side, can park at most once a step, and parked cars come back for the
+    /// next: a step with more bays than the level has cars can never be filled, so the level could never end.
+    /// </summary>
+    private static void CheckCarsForBays(LevelDefinition level, LevelDiagnostics d)
+    {
+        int cars = level.AICars?.Cars ?? 0;
+        for (int i = 0; i < level.Queues.Count; i++)
+        {
+            cars += level.Queues[i].Cars;
+        }
+
+        if (cars > LevelLimits.MaxCars)
+        {
+            d.Error("queues", $"at most {LevelLimits.MaxCars} cars in all queues together", Count(cars, "cars"));
+            return;
+        }
+
+        // With a queue already refused, the count of cars says nothing new.
+        if (d.HasErrors)
+        {
+            return;
+        }
+
+        for (int i = 0; i < level.Steps.Count && i < LevelLimits.MaxSteps; i++)
+        {
+            int bays = ParkAreaCount(level.Steps[i]);
+            if (bays > cars)
+            {
+                d.Error(
+                    LevelDiagnostics.Item("steps", i) + ".slots",
+                    $"no more \"ParkArea\" slots than the level has cars ({cars}), so the step can be filled",
+                    Count(bays, "bays"));
             }
         }
     }
@@ -116,6 +185,7 @@ public static class LevelValidator
             }
 
             CheckLine(d, path, queue.Cars, queue.Spacing);
+            CheckAnchor(d, path + ".anchor", queue.Anchor);
             if (queue.Side == QueueSide.Rival && queue.Rival is null)
             {
                 d.Error(path, "a rival's difficulty and interval", "none");
@@ -131,6 +201,10 @@ public static class LevelValidator
                 if (!(rival.Interval >= 0f))
                 {
                     d.Error(path + ".interval", "a number of seconds of 0 or more", Show(rival.Interval));
+                }
+                else if (rival.Interval > LevelLimits.MaxInterval)
+                {
+                    d.Error(path + ".interval", $"a number of seconds from 0 to {Show(LevelLimits.MaxInterval)}", Show(rival.Interval));
                 }
             }
 
@@ -150,7 +224,17 @@ public static class LevelValidator
             d.Error(path + ".cars", $"a whole number of cars from 1 to {LevelFormat.MaxCars.ToString(CultureInfo.InvariantCulture)}", cars.ToString(CultureInfo.InvariantCulture));
         }
 
-        Positive(d, path + ".spacing", spacing);
+        Ranged(d, path + ".spacing", spacing, 0f, LevelLimits.MaxSpacing);
+    }
+
+    private static void CheckAnchor(LevelDiagnostics d, string path, AnchorDefinition anchor)
+    {
+        var p = anchor.Position;
+        float far = MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z)));
+        if (!(far <= LevelLimits.MaxCoordinate))
+        {
+            d.Error(path + ".position", $"coordinates from -{Show(LevelLimits.MaxCoordinate)} to {Show(LevelLimits.MaxCoordinate)}", Describe(p));
+        }
     }
 
     /// <summary>Warns when the car at <paramref name="anchor"/> could never hit a slot of some step: its ray stops short or points away.</summary>
@@ -183,29 +267,59 @@ public static class LevelValidator
         }
     }
 
-    private static bool HasParkArea(StepDefinition step)
+    private static bool HasParkArea(StepDefinition step) => ParkAreaCount(step) > 0;
+
+    private static int ParkAreaCount(StepDefinition step)
     {
+        int count = 0;
         for (int i = 0; i < step.Slots.Count; i++)
         {
             if (step.Slots[i].Kind == SlotKind.ParkArea)
             {
-                return true;
+                count++;
             }
         }
 
-        return false;
+        return count;
     }
 
-    private static bool Positive(LevelDiagnostics d, string path, float value)
+    /// <summary>
+    /// A value greater than 0 and from <paramref name="min"/> to <paramref name="max"/> (<paramref name="min"/> 0 means
+    /// only "greater than 0" below). Zero or less reads "greater than 0", which is the usual slip.
+    /// </summary>
+    private static bool Ranged(LevelDiagnostics d, string path, float value, float min, float max)
     {
-        if (value > 0f)
+        if (!(value > 0f))
+        {
+            d.Error(path, "a number greater than 0", Show(value));
+            return false;
+        }
+
+        if (value >= min && value <= max)
         {
             return true;
         }
 
-        d.Error(path, "a number greater than 0", Show(value));
+        d.Error(path, min > 0f ? $"a number from {Show(min)} to {Show(max)}" : $"a number greater than 0 and at most {Show(max)}", Show(value));
         return false;
     }
+
+    /// <summary>Each part of an axis-weight vector within the bound.</summary>
+    private static bool AxisWeights(LevelDiagnostics d, string path, Vector3 weights)
+    {
+        float largest = MathF.Max(MathF.Abs(weights.X), MathF.Max(MathF.Abs(weights.Y), MathF.Abs(weights.Z)));
+        if (largest <= LevelLimits.MaxAxisWeight)
+        {
+            return true;
+        }
+
+        d.Error(path, $"weights from -{Show(LevelLimits.MaxAxisWeight)} to {Show(LevelLimits.MaxAxisWeight)}", Describe(weights));
+        return false;
+    }
+
+    private static string Describe(Vector3 v) => $"[{Show(v.X)}, {Show(v.Y)}, {Show(v.Z)}]";
+
+    private static string Count(int n, string what) => string.Create(CultureInfo.InvariantCulture, $"{n} {what}");
 
     private static string Show(float value) => LevelDiagnostics.Show(value);
 
