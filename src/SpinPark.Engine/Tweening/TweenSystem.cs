@@ -27,6 +27,7 @@ public sealed partial class TweenSystem : EngineSystem
     private readonly Stack<TweenCallbacks> callbackSets = new();
     private Ease defaultEase = Ease.OutQuad;
     private bool needsCompaction;
+    private int compactFrom = int.MaxValue;
 
     internal readonly TweenPool<Sequence> SequencePool = new();
     internal readonly TweenPool<TransformVectorTweener> VectorPool = new();
@@ -171,9 +172,23 @@ public sealed partial class TweenSystem : EngineSystem
         return n;
     }
 
-    internal void NoteKilled() => needsCompaction = true;
+    /// <summary>Marks the tween's entry for the end-of-frame compaction (it was killed, or nested in a sequence).</summary>
+    internal void NoteLeaving(Tween t)
+    {
+        if (t.Slot < 0)
+        {
+            // Nested earlier: its sequence holds it, and there is no entry to drop.
+            return;
+        }
 
-    internal void NoteNested() => needsCompaction = true;
+        needsCompaction = true;
+
+        // Entries before the first one that leaves stay where they are; the compaction starts there.
+        if (t.Slot < compactFrom)
+        {
+            compactFrom = t.Slot;
+        }
+    }
 
     internal void LogException(Exception e, string where) => World.Log.Exception(e, "a tween's " + where);
 
@@ -229,9 +244,10 @@ public sealed partial class TweenSystem : EngineSystem
     private void Compact()
     {
         needsCompaction = false;
-        int write = 0;
+        int write = Math.Min(compactFrom, slotCount);
+        compactFrom = int.MaxValue;
         int count = slotCount;
-        for (int read = 0; read < count; read++)
+        for (int read = write; read < count; read++)
         {
             ref var slot = ref slots[read];
             var t = slot.Tween;
