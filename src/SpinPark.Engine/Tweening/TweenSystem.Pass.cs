@@ -48,7 +48,21 @@ public sealed partial class TweenSystem
             }
         }
 
-        if (needsCompaction)
+        if (leaving > 0)
+        {
+            CompactWhenWorthIt();
+        }
+    }
+
+    /// <summary>
+    /// Compacts once a quarter of the list has left it, or the oldest dead entry has waited long enough:
+    /// a game that finishes a few tweens every frame would otherwise move the whole list every frame.
+    /// Dead entries cost the pass a glance each, and the wait bounds how long they keep their targets.
+    /// </summary>
+    private void CompactWhenWorthIt()
+    {
+        const int MaxFramesWaiting = 30;
+        if (leaving * 4 >= slotCount || ++framesWaiting >= MaxFramesWaiting)
         {
             Compact();
         }
