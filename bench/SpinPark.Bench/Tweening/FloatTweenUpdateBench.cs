@@ -38,7 +38,7 @@ public class FloatTweenUpdateBench
         system.OnAnimate(Dt, Dt);
     }
 
-    /// <summary>The same arithmetic written out: advance, wrap the loop, mirror odd loops, ease, lerp, write through the setter.</summary>
+    /// <summary>The same arithmetic written out: the yoyo timing, ease, lerp, write through the setter.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = Count)]
     public void HandWrittenLoop()
     {
@@ -46,19 +46,7 @@ public class FloatTweenUpdateBench
         for (int i = 0; i < span.Length; i++)
         {
             ref var h = ref span[i];
-            h.Position += Dt;
-            while (h.Position >= h.Duration)
-            {
-                h.Position -= h.Duration;
-                h.Loop++;
-            }
-
-            float t = h.Position / h.Duration;
-            if ((h.Loop & 1) == 1)
-            {
-                t = 1f - t;
-            }
-
+            float t = HandYoyo.Advance(ref h.Position, ref h.Loop, h.Duration, Dt);
             Set(h.Target, h.Start + (h.Change * Eases.Evaluate(Ease.OutQuad, t)));
         }
     }

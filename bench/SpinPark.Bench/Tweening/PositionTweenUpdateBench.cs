@@ -45,19 +45,7 @@ public class PositionTweenUpdateBench
         for (int i = 0; i < span.Length; i++)
         {
             ref var h = ref span[i];
-            h.Position += Dt;
-            while (h.Position >= h.Duration)
-            {
-                h.Position -= h.Duration;
-                h.Loop++;
-            }
-
-            float t = h.Position / h.Duration;
-            if ((h.Loop & 1) == 1)
-            {
-                t = 1f - t;
-            }
-
+            float t = HandYoyo.Advance(ref h.Position, ref h.Loop, h.Duration, Dt);
             h.Transform.Position = h.Start + (h.Change * Eases.Evaluate(Ease.OutQuad, t));
         }
     }

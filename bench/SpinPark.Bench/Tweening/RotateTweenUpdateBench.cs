@@ -46,19 +46,7 @@ public class RotateTweenUpdateBench
         for (int i = 0; i < span.Length; i++)
         {
             ref var h = ref span[i];
-            h.Position += Dt;
-            while (h.Position >= h.Duration)
-            {
-                h.Position -= h.Duration;
-                h.Loop++;
-            }
-
-            float t = h.Position / h.Duration;
-            if ((h.Loop & 1) == 1)
-            {
-                t = 1f - t;
-            }
-
+            float t = HandYoyo.Advance(ref h.Position, ref h.Loop, h.Duration, Dt);
             h.Transform.LocalRotation = Quaternion.Slerp(h.From, h.To, Eases.Evaluate(Ease.OutQuad, t));
         }
     }
