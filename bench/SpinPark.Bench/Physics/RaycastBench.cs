@@ -11,7 +11,8 @@ namespace SpinPark.Bench.Physics;
 /// ten): one that runs down the rows and hits, and one beside them that misses everything.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 5, iterationCount: 20)]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class RaycastBench
 {
     private readonly List<RaycastHit> hits = new(256);

@@ -6,7 +6,8 @@ namespace SpinPark.Bench.Tweening;
 
 /// <summary>One frame of 64,000 looping float tweens against a hand-written loop doing the same work.</summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 5, iterationCount: 30)]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class FloatTweenUpdateBench
 {
     private const int Count = 64_000;

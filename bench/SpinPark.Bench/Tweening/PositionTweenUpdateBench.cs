@@ -7,7 +7,8 @@ namespace SpinPark.Bench.Tweening;
 
 /// <summary>One frame of 50,000 looping world-position tweens on scene objects against a hand-written loop.</summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 5, iterationCount: 30)]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class PositionTweenUpdateBench
 {
     private const int Count = 50_000;

@@ -14,7 +14,8 @@ namespace SpinPark.Bench.Tweening;
 /// the platform's endless turn. Reported per live tween, against a hand-written loop doing the same work.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 5, iterationCount: 30)]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class RealMixTweenBench
 {
     private const int Cars = 100;

@@ -8,7 +8,8 @@ namespace SpinPark.Bench.Tweening;
 
 /// <summary>One frame of 50,000 looping shortest-way local turns (the game's commonest tween) against a hand-written slerp loop.</summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 5, iterationCount: 30)]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class RotateTweenUpdateBench
 {
     private const int Count = 50_000;
