@@ -16,7 +16,8 @@ namespace SpinPark.Bench.Cars;
 /// effects on, and the slot set turning under them. Nobody is sent, so the frame is the steady state.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class DriftingLevelFrameBench
 {
     private const double Dt = 1.0 / 60.0;

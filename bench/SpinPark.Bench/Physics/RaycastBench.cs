@@ -6,8 +6,13 @@ using SpinPark.Engine.Physics;
 
 namespace SpinPark.Bench.Physics;
 
-/// <summary>One ray against 200 colliders (boxes and spheres, turned and scaled, on two layers).</summary>
+/// <summary>
+/// One ray against 200 or 2,000 colliders (boxes and spheres, turned and scaled, on two layers, in rows of
+/// ten): one that runs down the rows and hits, and one beside them that misses everything.
+/// </summary>
 [MemoryDiagnoser]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class RaycastBench
 {
     private readonly List<RaycastHit> hits = new(256);
@@ -15,6 +20,10 @@ public class RaycastBench
     private PhysicsSystem physics = null!;
     private LayerMask parkArea;
     private Ray ray;
+    private Ray miss;
+
+    [Params(200, 2000)]
+    public int Colliders { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -23,7 +32,7 @@ public class RaycastBench
         physics = world.RequireSystem<PhysicsSystem>();
         int layer = Layers.Define("ParkArea");
         parkArea = LayerMask.GetMask("ParkArea");
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < Colliders; i++)
         {
             var go = new GameObject($"c{i}") { Layer = i % 2 == 0 ? layer : Layers.Default };
             go.Transform.Position = new Vector3((i % 10) - 4.5f, 0, 3 + (i / 10));
@@ -43,6 +52,7 @@ public class RaycastBench
 
         world.Tick(1 / 60.0);
         ray = new Ray(new Vector3(0.2f, 0.05f, 0), new Vector3(0.05f, 0, 1));
+        miss = new Ray(new Vector3(8f, 0.05f, 0), new Vector3(0.01f, 0, 1));
     }
 
     [Benchmark(Baseline = true)]
@@ -53,6 +63,9 @@ public class RaycastBench
 
     [Benchmark]
     public int AllIntoReusedList() => physics.RaycastAll(ray, hits, 100f, LayerMask.Everything);
+
+    [Benchmark]
+    public bool MissEverything() => physics.Raycast(miss, out _, 1000f, LayerMask.Everything);
 
     [Benchmark]
     public bool StaticFacade() => SpinPark.Engine.Physics.Physics.Raycast(ray, out _, 8f, parkArea);

@@ -6,7 +6,8 @@ namespace SpinPark.Bench.Tweening;
 
 /// <summary>One frame of 64,000 looping float tweens against a hand-written loop doing the same work.</summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class FloatTweenUpdateBench
 {
     private const int Count = 64_000;
@@ -38,7 +39,7 @@ public class FloatTweenUpdateBench
         system.OnAnimate(Dt, Dt);
     }
 
-    /// <summary>The same arithmetic written out: advance, wrap the loop, mirror odd loops, ease, lerp, write through the setter.</summary>
+    /// <summary>The same arithmetic written out: the yoyo timing, ease, lerp, write through the setter.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = Count)]
     public void HandWrittenLoop()
     {
@@ -46,19 +47,7 @@ public class FloatTweenUpdateBench
         for (int i = 0; i < span.Length; i++)
         {
             ref var h = ref span[i];
-            h.Position += Dt;
-            while (h.Position >= h.Duration)
-            {
-                h.Position -= h.Duration;
-                h.Loop++;
-            }
-
-            float t = h.Position / h.Duration;
-            if ((h.Loop & 1) == 1)
-            {
-                t = 1f - t;
-            }
-
+            float t = HandYoyo.Advance(ref h.Position, ref h.Loop, h.Duration, Dt);
             Set(h.Target, h.Start + (h.Change * Eases.Evaluate(Ease.OutQuad, t)));
         }
     }

@@ -7,7 +7,8 @@ namespace SpinPark.Bench.Tweening;
 
 /// <summary>One frame of 50,000 looping world-position tweens on scene objects against a hand-written loop.</summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class PositionTweenUpdateBench
 {
     private const int Count = 50_000;
@@ -45,19 +46,7 @@ public class PositionTweenUpdateBench
         for (int i = 0; i < span.Length; i++)
         {
             ref var h = ref span[i];
-            h.Position += Dt;
-            while (h.Position >= h.Duration)
-            {
-                h.Position -= h.Duration;
-                h.Loop++;
-            }
-
-            float t = h.Position / h.Duration;
-            if ((h.Loop & 1) == 1)
-            {
-                t = 1f - t;
-            }
-
+            float t = HandYoyo.Advance(ref h.Position, ref h.Loop, h.Duration, Dt);
             h.Transform.Position = h.Start + (h.Change * Eases.Evaluate(Ease.OutQuad, t));
         }
     }

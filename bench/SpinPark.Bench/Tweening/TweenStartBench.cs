@@ -9,7 +9,8 @@ namespace SpinPark.Bench.Tweening;
 /// against a hand-written loop that sets up and runs the same six frames of arithmetic.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class TweenStartBench
 {
     private const int Count = 64_000;

@@ -11,7 +11,8 @@ namespace SpinPark.Bench.Tweening;
 /// setter, start value read through the getter, change, duration) and clears it again.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(warmupCount: 5)]
+[MaxIterationCount(100)]
 public class TweenStartOnlyBench
 {
     private const int Count = 64_000;

@@ -26,6 +26,9 @@ public class Transform : Component
     {
     }
 
+    /// <summary>Moves on whenever the world values may have changed, so others can cache what they derive from them.</summary>
+    internal int WorldVersion { get; private set; }
+
     public Transform? Parent => parent;
 
     public Transform Root
@@ -337,6 +340,7 @@ public class Transform : Component
 
         dirty = true;
         inverseDirty = true;
+        WorldVersion++;
         for (int i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

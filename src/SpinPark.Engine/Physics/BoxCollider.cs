@@ -20,6 +20,7 @@ public sealed class BoxCollider : Collider
             }
 
             size = Vector3.Abs(value);
+            ShapeChanged();
         }
     }
 
@@ -35,6 +36,12 @@ public sealed class BoxCollider : Collider
                 (h.X * MathF.Abs(m.M13)) + (h.Y * MathF.Abs(m.M23)) + (h.Z * MathF.Abs(m.M33)));
             return new Bounds(Vector3.Transform(Center, m), extents);
         }
+    }
+
+    private protected override (Vector3 Center, float Radius) BoundingSphere()
+    {
+        var bounds = Bounds;
+        return (bounds.Center, bounds.Extents.Length());
     }
 
     /// <summary>The box as an oriented box in world space, for the contact tests.</summary>

@@ -13,6 +13,14 @@ public abstract class Collider : Behaviour
     private PhysicsSystem? system;
     private Vector3 center;
 
+    // A sphere around the shape in world space and whether the shape can be hit at all, for the cheap first
+    // test of a ray cast; worked out again when the transform's world values or the shape have changed.
+    private int reachVersion;
+    private bool reachKnown;
+    private bool reachUsable;
+    private Vector3 reachCenter;
+    private float reachRadiusSquared;
+
     // Only the engine's own shapes exist; the contact tests know each of them.
     private protected Collider() => Id = Interlocked.Increment(ref lastId);
 
@@ -28,6 +36,7 @@ public abstract class Collider : Behaviour
             if (ShapeMath.IsFinite(value))
             {
                 center = value;
+                ShapeChanged();
             }
             else
             {
@@ -78,6 +87,49 @@ public abstract class Collider : Behaviour
 
     /// <summary>The nearest entry of the ray into the shape within <paramref name="maxDistance"/>, from outside.</summary>
     internal abstract bool IntersectRay(in Ray ray, float maxDistance, out float distance, out Vector3 normal);
+
+    /// <summary>
+    /// False when the ray cannot enter the shape within <paramref name="maxDistance"/>, or the shape is not
+    /// usable: it passes by its bounding sphere. True means only that the exact test is worth running.
+    /// </summary>
+    internal bool MayHit(in Ray ray, float maxDistance)
+    {
+        var transform = Transform;
+        if (!reachKnown || reachVersion != transform.WorldVersion)
+        {
+            reachUsable = IsUsable();
+            if (reachUsable)
+            {
+                var (sphereCenter, radius) = BoundingSphere();
+
+                // A hair wider, so rounding in this test never turns away a ray the exact test would take.
+                radius = (radius * 1.0001f) + 1e-4f;
+                reachCenter = sphereCenter;
+                reachRadiusSquared = radius * radius;
+            }
+
+            // Read after the world values above, which brought the transform up to date.
+            reachVersion = transform.WorldVersion;
+            reachKnown = true;
+        }
+
+        if (!reachUsable)
+        {
+            return false;
+        }
+
+        // The point of the cast segment nearest the centre.
+        var toCenter = reachCenter - ray.Origin;
+        float along = Math.Clamp(Vector3.Dot(toCenter, ray.Direction), 0f, maxDistance);
+        var offset = toCenter - (ray.Direction * along);
+        return offset.LengthSquared() <= reachRadiusSquared;
+    }
+
+    /// <summary>A world-space sphere that holds the whole shape.</summary>
+    private protected abstract (Vector3 Center, float Radius) BoundingSphere();
+
+    /// <summary>The shape's size or place on its object changed: what was derived from it is stale.</summary>
+    private protected void ShapeChanged() => reachKnown = false;
 
     /// <summary>False while a zero scale flattens the object: such a shape is neither hit nor touched.</summary>
     internal bool IsUsable()

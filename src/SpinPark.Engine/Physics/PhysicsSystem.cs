@@ -59,7 +59,7 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Queryable(c, layerMask, triggers) || !c.IntersectRay(ray, best, out float distance, out var normal))
+            if (!Queryable(c, layerMask, triggers) || !c.MayHit(ray, best) || !c.IntersectRay(ray, best, out float distance, out var normal))
             {
                 continue;
             }
@@ -97,7 +97,7 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Queryable(c, layerMask, triggers) || !c.IntersectRay(ray, maxDistance, out float distance, out var normal))
+            if (!Queryable(c, layerMask, triggers) || !c.MayHit(ray, maxDistance) || !c.IntersectRay(ray, maxDistance, out float distance, out var normal))
             {
                 continue;
             }
@@ -194,8 +194,9 @@ public sealed class PhysicsSystem : EngineSystem
         entered.Clear();
     }
 
+    // Whether the shape is usable is part of the cheap bounds test that follows.
     private static bool Queryable(Collider c, LayerMask layerMask, QueryTriggers triggers) =>
-        layerMask.Contains(c.GameObject.Layer) && (triggers == QueryTriggers.Collide || !c.IsTrigger) && c.IsUsable();
+        layerMask.Contains(c.GameObject.Layer) && (triggers == QueryTriggers.Collide || !c.IsTrigger);
 
     private static long PairKey(Collider a, Collider b)
     {

@@ -20,6 +20,7 @@ public sealed class SphereCollider : Collider
             }
 
             radius = MathF.Abs(value);
+            ShapeChanged();
         }
     }
 
@@ -32,6 +33,8 @@ public sealed class SphereCollider : Collider
     public override Bounds Bounds => new(WorldCenter, new Vector3(WorldRadius));
 
     internal WorldSphere WorldSphere => new(WorldCenter, WorldRadius);
+
+    private protected override (Vector3 Center, float Radius) BoundingSphere() => (WorldCenter, WorldRadius);
 
     internal override bool IntersectRay(in Ray ray, float maxDistance, out float distance, out Vector3 normal)
     {

@@ -95,9 +95,9 @@ public readonly struct SequenceHandle : ITweenHandle, IEquatable<SequenceHandle>
 
     private static void Add(Sequence s, Tween t, float at)
     {
+        s.System.NoteLeaving(t);
         t.Parent = s;
         s.Insert(at, t, default);
-        s.System.NoteNested();
     }
 
     private static bool CheckTime(Sequence s, ref float time)

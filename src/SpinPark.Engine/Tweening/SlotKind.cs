@@ -9,4 +9,12 @@ internal enum SlotKind : byte
     Position,
     LocalPosition,
     LocalScale,
+
+    /// <summary>A shortest-way turn of the world or local rotation.</summary>
+    TurnRotation,
+    TurnLocalRotation,
+
+    /// <summary>A turn through Euler angles, every axis on its own, of the world or local rotation.</summary>
+    EulerRotation,
+    EulerLocalRotation,
 }

@@ -65,12 +65,10 @@ internal abstract class Tween
             System = system;
         }
 
+        // The rest is as new: a recycled tween was cleared when it went back to its pool.
         Life = TweenLife.Active;
         Duration = duration;
         Ease = ease;
-        Loops = 1;
-        AutoKill = true;
-        Playing = true;
     }
 
     /// <summary>Takes the loop position back from the slot, so the tween can be read and changed directly.</summary>
@@ -84,8 +82,11 @@ internal abstract class Tween
         return this;
     }
 
-    /// <summary>Fills the kind-specific part of <paramref name="slot"/> for the per-frame fast path, or says it has none.</summary>
-    internal virtual SlotKind FillSlot(ref TweenSlot slot) => SlotKind.None;
+    /// <summary>
+    /// Fills the kind-specific part of <paramref name="slot"/> for the per-frame fast path, or says it has none;
+    /// <paramref name="increments"/> is the whole changes the loop adds.
+    /// </summary>
+    internal virtual SlotKind FillSlot(ref TweenSlot slot, int increments) => SlotKind.None;
 
     internal TweenCallbacks EnsureCallbacks() => Callbacks ??= System.RentCallbacks();
 
@@ -388,7 +389,7 @@ internal abstract class Tween
         Playing = false;
         KillChildren();
         Callbacks?.Kill.Invoke(System, "OnKill");
-        System.NoteKilled();
+        System.NoteLeaving(this);
     }
 
     /// <summary>Clears what every tween holds; subclasses call it from <see cref="Recycle"/>.</summary>

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace SpinPark.Engine.Tweening;
 
 /// <summary>
-/// One top-level tween in the system's update order. For the common tweens (a float through a setter, or a
-/// whole transform vector) in the middle of a loop, it also carries everything one frame needs, so the
+/// One top-level tween in the system's update order. For the common tweens (a float through a setter, a
+/// whole transform vector, a turn) in the middle of a loop, it also carries everything one frame needs, so the
 /// per-frame pass reads this one cache line instead of walking the tween object. While
 /// <see cref="Kind"/> is not <see cref="SlotKind.None"/> the slot owns the tween's loop position.
 /// </summary>
@@ -24,9 +24,14 @@ internal struct TweenSlot
     /// <summary>Whole changes added for incremental loops, as the slow path adds them.</summary>
     public float Increments;
 
-    /// <summary>Start and change of the value; a float tween uses X only.</summary>
-    public Vector3 Start;
-    public Vector3 Change;
+    /// <summary>
+    /// Start and change of the value: a float tween uses X, a vector or Euler turn XYZ; a shortest-way turn
+    /// keeps its start and end rotations here, and its angle and that angle's inverse sine below.
+    /// </summary>
+    public Vector4 Start;
+    public Vector4 Change;
+    public float Angle;
+    public float InverseSine;
 
     public SlotKind Kind;
     public Ease Ease;

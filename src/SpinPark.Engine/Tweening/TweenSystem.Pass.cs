@@ -1,11 +1,14 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using SpinPark.Engine.Core;
+using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Tweening.Tweeners;
 
 namespace SpinPark.Engine.Tweening;
 
 /// <summary>
 /// The per-frame pass. A tween in the middle of a loop with nothing to report (no delay left, no update
-/// callback, a standard ease, no snapping) is advanced from its slot alone; everything else, and every frame
+/// callback, a standard ease, no snapping) is advanced from its slot alone, if its kind has a slot form; everything else, and every frame
 /// that crosses a loop's end, goes through the tween object, which then refills its slot if it can.
 /// Both paths do the same arithmetic in the same order, so a tween lands on the same values either way.
 /// </summary>
@@ -13,6 +16,9 @@ public sealed partial class TweenSystem
 {
     // The slot being advanced, for the handler that reports a throwing tween and carries on after it.
     private int cursor;
+
+    /// <summary>Off, every tween goes the long way; tests compare the two paths with it.</summary>
+    internal bool UseSlots { get; set; } = true;
 
     protected internal override void OnAnimate(float scaledDelta, float unscaledDelta)
     {
@@ -42,7 +48,21 @@ public sealed partial class TweenSystem
             }
         }
 
-        if (needsCompaction)
+        if (leaving > 0)
+        {
+            CompactWhenWorthIt();
+        }
+    }
+
+    /// <summary>
+    /// Compacts once a quarter of the list has left it, or the oldest dead entry has waited long enough:
+    /// a game that finishes a few tweens every frame would otherwise move the whole list every frame.
+    /// Dead entries cost the pass a glance each, and the wait bounds how long they keep their targets.
+    /// </summary>
+    private void CompactWhenWorthIt()
+    {
+        const int MaxFramesWaiting = 30;
+        if (leaving * 4 >= slotCount || ++framesWaiting >= MaxFramesWaiting)
         {
             Compact();
         }
@@ -118,19 +138,39 @@ public sealed partial class TweenSystem
             case SlotKind.FloatOnTarget:
                 Unsafe.As<Action<object, float>>(slot.Writer!)(slot.Target!, slot.Start.X + (slot.Change.X * s));
                 break;
+            case SlotKind.TurnLocalRotation:
+                // A shortest-way turn adds no whole turns (it goes the long way when it would), so s is the ease.
+                Unsafe.As<Transform>(slot.Writer!).LocalRotation = Turn(ref slot, eased);
+                break;
+            case SlotKind.TurnRotation:
+                Unsafe.As<Transform>(slot.Writer!).Rotation = Turn(ref slot, eased);
+                break;
+            case SlotKind.EulerLocalRotation:
+                Unsafe.As<Transform>(slot.Writer!).LocalRotation = Rotations.Euler(Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s));
+                break;
+            case SlotKind.EulerRotation:
+                Unsafe.As<Transform>(slot.Writer!).Rotation = Rotations.Euler(Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s));
+                break;
             case SlotKind.Position:
-                Unsafe.As<Transform>(slot.Writer!).Position = slot.Start + (slot.Change * s);
+                Unsafe.As<Transform>(slot.Writer!).Position = Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s);
                 break;
             case SlotKind.LocalPosition:
-                Unsafe.As<Transform>(slot.Writer!).LocalPosition = slot.Start + (slot.Change * s);
+                Unsafe.As<Transform>(slot.Writer!).LocalPosition = Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s);
                 break;
             default:
-                Unsafe.As<Transform>(slot.Writer!).LocalScale = slot.Start + (slot.Change * s);
+                Unsafe.As<Transform>(slot.Writer!).LocalScale = Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s);
                 break;
         }
 
         return true;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Quaternion Turn(ref TweenSlot slot, float eased) =>
+        RotationArc.At(Unsafe.As<Vector4, Quaternion>(ref slot.Start), Unsafe.As<Vector4, Quaternion>(ref slot.Change), slot.Angle, slot.InverseSine, eased);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 Vector3Of(Vector4 v) => new(v.X, v.Y, v.Z);
 
     /// <summary>The frame that ends a slot's last loop: completion goes through the tween object, its loop checks do not.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -181,7 +221,7 @@ public sealed partial class TweenSystem
     /// <summary>Puts a tween that is in the middle of a plain loop into its slot, if its kind allows.</summary>
     private void Load(Tween t)
     {
-        if (t.Life != TweenLife.Active || t.Parent is not null || !t.Playing || t.Complete || !t.Started || !t.StartFired
+        if (!UseSlots || t.Life != TweenLife.Active || t.Parent is not null || !t.Playing || t.Complete || !t.Started || !t.StartFired
             || !t.DelayDone || t.EaseFunction is not null || t.Snapping || !(t.Duration > 0f) || t.Slot < 0
             || t.Callbacks is { Update.IsSet: true })
         {
@@ -189,13 +229,13 @@ public sealed partial class TweenSystem
         }
 
         ref var slot = ref slots[t.Slot];
-        var kind = t.FillSlot(ref slot);
+        int increments = (t.LoopType == LoopType.Incremental ? t.LoopIndex : 0) + t.IncrementBase;
+        var kind = t.FillSlot(ref slot, increments);
         if (kind == SlotKind.None)
         {
             return;
         }
 
-        int increments = (t.LoopType == LoopType.Incremental ? t.LoopIndex : 0) + t.IncrementBase;
         var flags = SlotFlags.None;
         if (t.LoopType == LoopType.Yoyo && (t.LoopIndex & 1) == 1)
         {

@@ -8,8 +8,8 @@ namespace SpinPark.Engine.Tweening;
 
 /// <summary>
 /// Owns and advances every tween of a world, once a frame after the routines. Tweens and sequences come
-/// from pools and go back to them at the end of the frame they were killed in; handles carry a version, so
-/// one kept past that point controls nothing.
+/// from pools and go back to them at the end of a frame soon after they were killed; handles carry a
+/// version, so one kept past the kill controls nothing.
 /// </summary>
 public sealed partial class TweenSystem : EngineSystem
 {
@@ -26,7 +26,11 @@ public sealed partial class TweenSystem : EngineSystem
     private readonly Stack<TweenWait> waits = new();
     private readonly Stack<TweenCallbacks> callbackSets = new();
     private Ease defaultEase = Ease.OutQuad;
-    private bool needsCompaction;
+    // Entries that have left the update order (killed or nested) since the last compaction, the first of
+    // them, and the frames the oldest has waited.
+    private int leaving;
+    private int compactFrom = int.MaxValue;
+    private int framesWaiting;
 
     internal readonly TweenPool<Sequence> SequencePool = new();
     internal readonly TweenPool<TransformVectorTweener> VectorPool = new();
@@ -78,7 +82,7 @@ public sealed partial class TweenSystem : EngineSystem
         }
     }
 
-    /// <summary>Entries of the update list, dead ones included until the end of the frame; cheap to read.</summary>
+    /// <summary>Entries of the update list, dead ones included until the next compaction; cheap to read.</summary>
     internal int ListedCount => slotCount;
 
     /// <summary>The tween system of <paramref name="world"/>, cached for the world last asked for on this thread.</summary>
@@ -171,9 +175,23 @@ public sealed partial class TweenSystem : EngineSystem
         return n;
     }
 
-    internal void NoteKilled() => needsCompaction = true;
+    /// <summary>Marks the tween's entry for the end-of-frame compaction (it was killed, or nested in a sequence).</summary>
+    internal void NoteLeaving(Tween t)
+    {
+        if (t.Slot < 0)
+        {
+            // Nested earlier: its sequence holds it, and there is no entry to drop.
+            return;
+        }
 
-    internal void NoteNested() => needsCompaction = true;
+        leaving++;
+
+        // Entries before the first one that leaves stay where they are; the compaction starts there.
+        if (t.Slot < compactFrom)
+        {
+            compactFrom = t.Slot;
+        }
+    }
 
     internal void LogException(Exception e, string where) => World.Log.Exception(e, "a tween's " + where);
 
@@ -228,10 +246,12 @@ public sealed partial class TweenSystem : EngineSystem
 
     private void Compact()
     {
-        needsCompaction = false;
-        int write = 0;
+        leaving = 0;
+        framesWaiting = 0;
+        int write = Math.Min(compactFrom, slotCount);
+        compactFrom = int.MaxValue;
         int count = slotCount;
-        for (int read = 0; read < count; read++)
+        for (int read = write; read < count; read++)
         {
             ref var slot = ref slots[read];
             var t = slot.Tween;

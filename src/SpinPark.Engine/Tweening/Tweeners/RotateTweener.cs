@@ -15,25 +15,63 @@ internal sealed class RotateTweener : Tweener
     private Quaternion endRotation;
     private Vector3 startEuler;
     private Vector3 changeEuler;
+    private RotationArc arc;
 
     internal override string Kind => "rotation";
 
     internal override void Startup()
     {
         startRotation = World ? Transform.Rotation : Transform.LocalRotation;
-        startEuler = Rotations.ToEuler(startRotation);
         switch (Mode)
         {
             case RotateMode.Add:
                 changeEuler = EndValue;
                 endRotation = startRotation * Rotations.Euler(EndValue);
                 break;
+            case RotateMode.Shortest when !Relative:
+                // The turn goes by quaternions alone; its Euler angles are never needed.
+                endRotation = Rotations.Euler(EndValue);
+                break;
             default:
+                startEuler = Rotations.ToEuler(startRotation);
                 var endEuler = Relative ? startEuler + EndValue : EndValue;
                 changeEuler = endEuler - startEuler;
                 endRotation = Rotations.Euler(endEuler);
                 break;
         }
+
+        if (Mode == RotateMode.Shortest)
+        {
+            arc = RotationArc.Between(startRotation, endRotation);
+        }
+    }
+
+    internal override SlotKind FillSlot(ref TweenSlot slot, int increments)
+    {
+        switch (Mode)
+        {
+            case RotateMode.Shortest when increments == 0:
+                slot.Start = ToVector(arc.From);
+                slot.Change = ToVector(arc.To);
+                slot.Angle = arc.Angle;
+                slot.InverseSine = arc.InverseSine;
+                break;
+            case RotateMode.Direct:
+                slot.Start = new Vector4(startEuler, 0f);
+                slot.Change = new Vector4(changeEuler, 0f);
+                break;
+            default:
+                return SlotKind.None;
+        }
+
+        slot.Writer = Transform;
+        return (Mode, World) switch
+        {
+            (RotateMode.Shortest, true) => SlotKind.TurnRotation,
+            (RotateMode.Shortest, false) => SlotKind.TurnLocalRotation,
+            (_, true) => SlotKind.EulerRotation,
+            _ => SlotKind.EulerLocalRotation,
+        };
     }
 
     internal override void Recycle()
@@ -41,6 +79,7 @@ internal sealed class RotateTweener : Tweener
         Transform = null!;
         EndValue = startEuler = changeEuler = default;
         startRotation = endRotation = Quaternion.Identity;
+        arc = default;
         var system = System;
         ClearCommon();
         system.RotatePool.Return(this);
@@ -58,7 +97,7 @@ internal sealed class RotateTweener : Tweener
                 q = startRotation * Rotations.Euler(changeEuler * (increments + eased));
                 break;
             default:
-                q = Quaternion.Slerp(startRotation, endRotation, eased);
+                q = arc.At(eased);
                 if (increments > 0)
                 {
                     q = Power(endRotation * Quaternion.Inverse(startRotation), increments) * q;
@@ -76,6 +115,8 @@ internal sealed class RotateTweener : Tweener
             Transform.LocalRotation = q;
         }
     }
+
+    private static Vector4 ToVector(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
 
     private static Quaternion Power(Quaternion q, int n)
     {

@@ -43,7 +43,7 @@ internal sealed class TransformVectorTweener : Tweener
         change = end - start;
     }
 
-    internal override SlotKind FillSlot(ref TweenSlot slot)
+    internal override SlotKind FillSlot(ref TweenSlot slot, int increments)
     {
         if (Axes != AxisMask.All)
         {
@@ -51,8 +51,8 @@ internal sealed class TransformVectorTweener : Tweener
         }
 
         slot.Writer = Transform;
-        slot.Start = start;
-        slot.Change = change;
+        slot.Start = new Vector4(start, 0f);
+        slot.Change = new Vector4(change, 0f);
         return Property switch
         {
             TransformProperty.Position => SlotKind.Position,

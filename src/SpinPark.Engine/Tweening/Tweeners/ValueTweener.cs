@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace SpinPark.Engine.Tweening.Tweeners;
@@ -43,7 +44,7 @@ internal sealed class ValueTweener<T, TMath> : Tweener
         change = TMath.Subtract(end, start);
     }
 
-    internal override SlotKind FillSlot(ref TweenSlot slot)
+    internal override SlotKind FillSlot(ref TweenSlot slot, int increments)
     {
         if (typeof(T) != typeof(float))
         {
@@ -51,8 +52,8 @@ internal sealed class ValueTweener<T, TMath> : Tweener
         }
 
         slot.Writer = setter;
-        slot.Start.X = Unsafe.As<T, float>(ref start);
-        slot.Change.X = Unsafe.As<T, float>(ref change);
+        slot.Start = new Vector4(Unsafe.As<T, float>(ref start), 0f, 0f, 0f);
+        slot.Change = new Vector4(Unsafe.As<T, float>(ref change), 0f, 0f, 0f);
         return onTarget ? SlotKind.FloatOnTarget : SlotKind.Float;
     }
 

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace SpinPark.Engine.Tweening.Tweeners;
+
+/// <summary>
+/// The shortest-way turn between two rotations, with the angle and its sine worked out once at the start,
+/// so a frame costs two sines instead of an arc cosine and three sines. <see cref="At"/> gives exactly what
+/// <see cref="Quaternion.Slerp"/> gives for the same two rotations.
+/// </summary>
+internal readonly struct RotationArc
+{
+    // Slerp's own threshold: closer than this the turn is a straight blend.
+    private const float Epsilon = 1e-6f;
+
+    /// <summary>The start rotation.</summary>
+    public readonly Quaternion From;
+
+    /// <summary>The end rotation, negated when that is the shorter way round.</summary>
+    public readonly Quaternion To;
+
+    /// <summary>The angle between the two, or 0 when they are close enough to blend.</summary>
+    public readonly float Angle;
+
+    public readonly float InverseSine;
+
+    private RotationArc(Quaternion from, Quaternion to, float angle, float inverseSine)
+    {
+        From = from;
+        To = to;
+        Angle = angle;
+        InverseSine = inverseSine;
+    }
+
+    public static RotationArc Between(Quaternion from, Quaternion to)
+    {
+        float cos = Quaternion.Dot(from, to);
+        if (cos < 0f)
+        {
+            cos = -cos;
+            to = -to;
+        }
+
+        if (cos > 1f - Epsilon)
+        {
+            return new RotationArc(from, to, 0f, 0f);
+        }
+
+        float angle = MathF.Acos(cos);
+        return new RotationArc(from, to, angle, 1f / MathF.Sin(angle));
+    }
+
+    public Quaternion At(float t) => At(From, To, Angle, InverseSine, t);
+
+    /// <summary>The turn at <paramref name="t"/>, from its parts (the per-frame pass keeps them in its slot).</summary>
+    public static Quaternion At(Quaternion from, Quaternion to, float angle, float inverseSine, float t)
+    {
+        if (angle == 0f)
+        {
+            return (from * (1f - t)) + (to * t);
+        }
+
+        return (from * (MathF.Sin((1f - t) * angle) * inverseSine)) + (to * (MathF.Sin(t * angle) * inverseSine));
+    }
+}
