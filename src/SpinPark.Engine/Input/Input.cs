@@ -33,5 +33,5 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => Current?.GetKeyUp(key) ?? false;
 
-    private static InputSystem? Current => World.CurrentOrNull?.GetSystem<InputSystem>();
+    private static InputSystem? Current => World.CurrentOrNull?.InputSystem;
 }
