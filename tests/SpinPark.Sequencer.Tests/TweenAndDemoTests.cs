@@ -5,7 +5,6 @@ using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Sequencer.Tests;
 
-[Collection("sequencer")]
 public class TweenAndDemoTests
 {
     [Fact]

@@ -27,11 +27,9 @@ public class DriftingLevelFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Actions.ClearAll();
-        GameManager.instance = null;
-        LevelManager.instance = null;
         Layers.Define(SlotTags.Layer);
         world = new World();
+        world.MakeCurrent();
 
         var managers = new GameObject("Managers");
         var manager = managers.AddComponent<GameManager>();
@@ -40,7 +38,6 @@ public class DriftingLevelFrameBench
         managers.AddComponent<ConfettiManager>();
         var levels = managers.AddComponent<LevelManager>();
         world.Spawn(managers);
-        LevelManager.instance = levels;
         manager.References.explodeParticle = CarTemplates.Explosion;
 
         var level = new GameObject("Level");

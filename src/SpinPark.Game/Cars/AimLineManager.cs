@@ -14,7 +14,12 @@ namespace SpinPark.Game.Cars;
 /// </summary>
 public sealed class AimLineManager : Behaviour
 {
-    public static AimLineManager? instance;
+    /// <summary>The registered aim line of the world running on this thread.</summary>
+    public static AimLineManager? instance
+    {
+        get => PerWorld<AimLineManager>.Get();
+        set => PerWorld<AimLineManager>.Set(value);
+    }
 
     public Transform? startPoint;
     public Transform? peakPoint;

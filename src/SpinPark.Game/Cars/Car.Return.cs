@@ -84,8 +84,8 @@ public partial class Car
         isExplode = true;
         GameSounds.Play(World, GameSounds.Crash);
         StopMovement();
-        var shake = CameraShake.Instance;
-        if (shake.IsAlive() && shake!.World == World)
+        var shake = PerWorld<CameraShake>.In(EngineWorld);
+        if (shake.IsAlive())
         {
             shake.ShakeCamera(2.5f, 0.3f);
         }

@@ -17,7 +17,12 @@ public sealed class GameManager : Behaviour
 
     private static readonly IReadOnlyDictionary<string, object> NoExtras = new Dictionary<string, object>();
 
-    public static GameManager? instance;
+    /// <summary>The registered manager of the world running on this thread.</summary>
+    public static GameManager? instance
+    {
+        get => PerWorld<GameManager>.Get();
+        set => PerWorld<GameManager>.Set(value);
+    }
 
     /// <summary>The fast-forward indicator, shown and hidden with <see cref="isClock"/>.</summary>
     public GameObject? clock;
@@ -44,7 +49,7 @@ public sealed class GameManager : Behaviour
         isStarted = true;
         isFinished = false;
         isWin = false;
-        Actions.RaiseGameStarted();
+        Actions.RaiseGameStarted(EngineWorld);
         OnGameStarted.Invoke();
         var rotation = Require(RotationSequences.Instance, nameof(RotationSequences));
         rotation?.LaunchRotateCircle();
@@ -70,7 +75,7 @@ public sealed class GameManager : Behaviour
         GameSounds.Play(World, GameSounds.Win);
         Require(ConfettiManager.Instance, nameof(ConfettiManager))?.Play();
         Require(CanvasManager.Instance, nameof(CanvasManager))?.OpenFinishRect(true);
-        Actions.RaiseGameCompleted();
+        Actions.RaiseGameCompleted(EngineWorld);
     }
 
     public void LevelFail()
@@ -87,7 +92,7 @@ public sealed class GameManager : Behaviour
         GameSounds.Play(World, GameSounds.Fail);
         EngineWorld.Services.Analytics.LevelFailed(CurrentLevel(), NoExtras);
         Require(CanvasManager.Instance, nameof(CanvasManager))?.OpenFinishRect(false);
-        Actions.RaiseGameFailed();
+        Actions.RaiseGameFailed(EngineWorld);
     }
 
     public void SetClockActive(bool setActive)

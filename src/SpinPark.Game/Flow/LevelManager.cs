@@ -15,7 +15,12 @@ public sealed class LevelManager : Behaviour
     public const string LevelKey = "Level";
     public const string NoLevelLog = "<color=orange><b>(!) Couldn't find level in the Level List.</b> </color>";
 
-    public static LevelManager? instance;
+    /// <summary>The registered level manager of the world running on this thread.</summary>
+    public static LevelManager? instance
+    {
+        get => PerWorld<LevelManager>.Get();
+        set => PerWorld<LevelManager>.Set(value);
+    }
 
     /// <summary>Every object spawned for the current level.</summary>
     public List<GameObject> currentLevelObjectsList = [];

@@ -9,20 +9,27 @@ namespace SpinPark.Game.Flow;
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>
 {
-    private static T? instance;
-
+    /// <summary>The registered instance in the world running on this thread, looked up there when missing.</summary>
     public static T? Instance
     {
         get
         {
+            var world = World.CurrentOrNull;
+            if (world is null)
+            {
+                return null;
+            }
+
+            var instance = PerWorld<T>.In(world);
             if (!instance.IsAlive())
             {
-                instance = World.CurrentOrNull?.FindObjectOfType<T>();
+                instance = world.FindObjectOfType<T>();
+                PerWorld<T>.Set(instance);
             }
 
             return instance;
         }
 
-        set => instance = value;
+        set => PerWorld<T>.Set(value);
     }
 }

@@ -6,7 +6,6 @@ using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class CarDriftTests
 {
     private static float Yaw(Transform t) => Rotations.DeltaAngle(0f, t.LocalEulerAngles.Y);

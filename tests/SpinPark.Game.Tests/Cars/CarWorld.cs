@@ -16,7 +16,7 @@ namespace SpinPark.Game.Tests.Cars;
 
 /// <summary>
 /// A headless scene for car tests: the game state, a level container with one slot set, queues built by the
-/// game's own builder, and slots placed by hand in front of the anchors. Statics are reset on creation.
+/// game's own builder, and slots placed by hand in front of the anchors. The world is current on the thread that made it.
 /// </summary>
 internal sealed class CarWorld
 {
@@ -24,13 +24,11 @@ internal sealed class CarWorld
 
     public CarWorld()
     {
-        Actions.ClearAll();
-        GameManager.instance = null;
-        LevelManager.instance = null;
         Layers.Define(SlotTags.Layer);
         Random = new ScriptedRandom();
         Clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         World = new World(new EngineServices { Clock = Clock, Random = Random });
+        World.MakeCurrent();
         Input = World.UseScriptedInput();
 
         var managers = new GameObject("Managers");
@@ -40,7 +38,6 @@ internal sealed class CarWorld
         managers.AddComponent<ConfettiManager>();
         LevelManagerComponent = managers.AddComponent<LevelManager>();
         World.Spawn(managers);
-        LevelManager.instance = LevelManagerComponent;
 
         LevelRoot = new GameObject("Level");
         LevelRoot.SetActive(false);

@@ -10,7 +10,6 @@ using SpinPark.Game.Tests.Content;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class PlayerCarTests
 {
     private static readonly Vector3 Anchor = new(0f, 0f, -6.5f);

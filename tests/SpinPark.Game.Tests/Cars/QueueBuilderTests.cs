@@ -7,7 +7,6 @@ using SpinPark.Game.Tests.Content;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class QueueBuilderTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class RivalTests
 {
     private static readonly Vector3 Anchor = new(0f, 0f, -6.5f);

@@ -5,7 +5,6 @@ using SpinPark.Game.Flow;
 namespace SpinPark.Game.Tests.EndToEnd;
 
 /// <summary>How the two autoplayer modes time their taps.</summary>
-[Collection(GameCollection.Name)]
 public sealed class AutoplayerTests
 {
     [Theory]

@@ -16,7 +16,6 @@ internal static class ScriptedPlay
 
     public static AutoplaySession Start(AutoplaySettings settings, int seed = 1, int storedLevel = 0)
     {
-        PlayWorld.ResetStatics();
         return AutoplaySession.Start(EndToEndLevels.Content, settings, seed, storedLevel);
     }
 

@@ -5,7 +5,6 @@ using SpinPark.Game.Tests.Level;
 
 namespace SpinPark.Game.Tests.Flow;
 
-[Collection(GameCollection.Name)]
 public sealed class LevelLoadingTests
 {
     private static readonly SpinPark.Game.Content.Levels.LevelDefinition[] ThreeLevels =

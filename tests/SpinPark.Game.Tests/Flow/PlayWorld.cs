@@ -41,7 +41,6 @@ internal sealed class PlayWorld
 
     public static PlayWorld Start(IReadOnlyList<LevelDefinition> levels, int? storedLevel, EngineServices? services = null)
     {
-        ResetStatics();
         var world = new World(services);
         if (storedLevel is { } n)
         {
@@ -52,18 +51,6 @@ internal sealed class PlayWorld
         world.Start(MainScene.Name);
         world.Tick(Frame);
         return new PlayWorld(world);
-    }
-
-    public static void ResetStatics()
-    {
-        Actions.ClearAll();
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        MessageManager.instance = null;
-        CanvasManager.Instance = null;
-        ConfettiManager.Instance = null;
-        RotationSequences.Instance = null;
-        StageController.Instance = null;
     }
 
     /// <summary>Replaces the player's queue with <paramref name="count"/> waiting cars.</summary>

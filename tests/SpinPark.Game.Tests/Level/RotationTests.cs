@@ -8,7 +8,6 @@ using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Level;
 
-[Collection(GameCollection.Name)]
 public sealed class RotationTests
 {
     [Theory]
@@ -84,7 +83,6 @@ public sealed class RotationTests
     [InlineData(7, 7)]
     public void The_levels_played_count_is_capped_when_the_controller_is_created(int stored, int expected)
     {
-        PlayWorld.ResetStatics();
         var world = new World();
         world.Store.SetInt(RotationSequences.LevelPlayedKey, stored);
         world.Spawn(new GameObject("Rotation")).AddComponent<RotationSequences>();

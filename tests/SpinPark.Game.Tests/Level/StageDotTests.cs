@@ -3,7 +3,6 @@ using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Level;
 
-[Collection(GameCollection.Name)]
 public sealed class StageDotTests
 {
     [Fact]

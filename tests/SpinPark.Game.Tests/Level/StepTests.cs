@@ -7,7 +7,6 @@ using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Level;
 
-[Collection(GameCollection.Name)]
 public sealed class StepTests
 {
     private static (PlayWorld Play, Counter Steps) Running(params int[] baysPerStep)

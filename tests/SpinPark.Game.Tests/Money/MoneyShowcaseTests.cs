@@ -7,13 +7,11 @@ using SpinPark.Game.Money;
 
 namespace SpinPark.Game.Tests.Money;
 
-[Collection(GameCollection.Name)]
 public sealed class MoneyShowcaseTests
 {
     [Fact]
     public void The_add_money_button_puts_bills_on_the_pile_one_per_click()
     {
-        MoneyManager.instance = null;
         var world = new World();
         var input = world.UseScriptedInput();
         MoneyHolder? holder = null;

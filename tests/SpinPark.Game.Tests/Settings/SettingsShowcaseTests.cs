@@ -7,7 +7,6 @@ using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Tests.Settings;
 
-[Collection(GameCollection.Name)]
 public sealed class SettingsShowcaseTests
 {
     [Fact]

@@ -13,14 +13,10 @@ using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Tests.Showcase;
 
-[Collection("game")]
-public sealed class ShowcaseSceneTests : IDisposable
+public sealed class ShowcaseSceneTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    public ShowcaseSceneTests() => AimLineManager.instance = null;
-
-    public void Dispose() => AimLineManager.instance = null;
 
     [Fact]
     public void The_showcase_runs_every_side_feature_without_a_complaint()

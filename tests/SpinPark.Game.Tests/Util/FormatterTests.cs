@@ -3,7 +3,6 @@ using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Tests.Util;
 
-[Collection("game")]
 public class FormatterTests
 {
     [Theory]
