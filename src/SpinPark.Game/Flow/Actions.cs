@@ -37,6 +37,13 @@ public static class Actions
     /// <summary>How many handlers listen to each event of this thread's world, for leak checks after scene reloads.</summary>
     public static int SubscriberCount => World.CurrentState<ActionHub>()?.SubscriberCount ?? 0;
 
+    /// <summary>How many handlers listen to each event of <paramref name="world"/>.</summary>
+    public static int SubscriberCountIn(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.State<ActionHub>().SubscriberCount;
+    }
+
     private static ActionHub Current => World.Current.State<ActionHub>();
 
     internal static void RaiseGameStarted(World world) => world.State<ActionHub>().GameStarted?.Invoke();

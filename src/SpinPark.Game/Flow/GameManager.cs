@@ -24,6 +24,9 @@ public sealed class GameManager : Behaviour
         set => PerWorld<GameManager>.Set(value);
     }
 
+    /// <summary>The manager registered in <paramref name="world"/>, whichever world runs on this thread.</summary>
+    public static GameManager? In(World world) => PerWorld<GameManager>.In(world);
+
     /// <summary>The fast-forward indicator, shown and hidden with <see cref="isClock"/>.</summary>
     public GameObject? clock;
 

@@ -22,6 +22,9 @@ public sealed class LevelManager : Behaviour
         set => PerWorld<LevelManager>.Set(value);
     }
 
+    /// <summary>The manager registered in <paramref name="world"/>, whichever world runs on this thread.</summary>
+    public static LevelManager? In(World world) => PerWorld<LevelManager>.In(world);
+
     /// <summary>Every object spawned for the current level.</summary>
     public List<GameObject> currentLevelObjectsList = [];
 

@@ -12,24 +12,25 @@ public abstract class Singleton<T> : Behaviour
     /// <summary>The registered instance in the world running on this thread, looked up there when missing.</summary>
     public static T? Instance
     {
-        get
+        get => World.CurrentOrNull is { } world ? In(world) : null;
+        set => World.Current.State<Registration>().Instance = value;
+    }
+
+    /// <summary>The registered instance in <paramref name="world"/>, looked up there when missing.</summary>
+    public static T? In(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var slot = world.State<Registration>();
+        if (!slot.Instance.IsAlive())
         {
-            var world = World.CurrentOrNull;
-            if (world is null)
-            {
-                return null;
-            }
-
-            var instance = PerWorld<T>.In(world);
-            if (!instance.IsAlive())
-            {
-                instance = world.FindObjectOfType<T>();
-                PerWorld<T>.Set(instance);
-            }
-
-            return instance;
+            slot.Instance = world.FindObjectOfType<T>();
         }
 
-        set => PerWorld<T>.Set(value);
+        return slot.Instance;
+    }
+
+    private sealed class Registration
+    {
+        public T? Instance { get; set; }
     }
 }
