@@ -61,6 +61,14 @@ public sealed class Level
         }
     }
 
+    /// <summary>The same settings, tied to no controller.</summary>
+    public Level Copy()
+    {
+        var copy = (Level)MemberwiseClone();
+        copy.rotationSequences = null;
+        return copy;
+    }
+
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
         $"levelNumber = {levelNumber} - lineRadius = {lineRadius} - rotateDelay = {rotateDelay} - rotateVector = {rotateVector} - rotateEase = {rotateEase} - rotateLoopType = {rotateLoopType}");

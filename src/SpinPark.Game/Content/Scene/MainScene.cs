@@ -47,7 +47,9 @@ public static class MainScene
         scene.Add(game);
 
         var rotation = new GameObject(RotationName);
-        rotation.AddComponent<RotationSequences>(r => r.levels = [.. content.RotationLevels]);
+        // Each scene gets copies: a controller writes itself into the records it plays, and two worlds may
+        // be built from the same content.
+        rotation.AddComponent<RotationSequences>(r => r.levels = [.. content.RotationLevels.Select(l => l.Copy())]);
         scene.Add(rotation);
 
         var message = new GameObject(MessageManagerName);
