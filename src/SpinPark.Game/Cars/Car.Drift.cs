@@ -64,11 +64,8 @@ public partial class Car
     /// <summary>Casts the forward ray from 0.35 above the pivot along the root's forward, on the slot layer only.</summary>
     protected virtual Transform? Raycast()
     {
-        var origin = Transform.Position + (CarRay.HeightAbovePivot * Vector3.UnitY);
         var direction = Transform.Forward;
-        int layer = Layers.NameToLayer(SlotTags.Layer);
-        var physics = EngineWorld.GetSystem<PhysicsSystem>();
-        if (layer < 0 || physics is null || !physics.Raycast(origin, direction, out hit, CarRay.Length, new LayerMask(1 << layer)))
+        if (!SlotRay.Cast(EngineWorld.PhysicsSystem, Transform, out hit))
         {
             hit = default;
             HitTransform = null;

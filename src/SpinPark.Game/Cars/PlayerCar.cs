@@ -2,6 +2,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Input;
 using SpinPark.Engine.Timing;
 using SpinPark.Engine.Util;
+using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Util;
 
@@ -106,6 +107,12 @@ public class PlayerCar : Car
                 GameSounds.Play(World, GameSounds.Tap);
             }
         }
+    }
+
+    protected override SlotOutcome OutcomeIn(SlotRule rule)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        return rule.Player;
     }
 
     protected override void OnNonParkArea(Transform? hitTransform)

@@ -85,10 +85,15 @@ internal sealed class CarWorld
     public Transform AddSlot(string tag, Vector3 position, string name = "Slot")
     {
         var slot = new GameObject(name, Slots.Transform) { Tag = tag, Layer = Layers.NameToLayer(SlotTags.Layer) };
+        if (SlotRules.Named(tag) is { } rule)
+        {
+            slot.AddComponent<Slot>(s => s.kind = rule.Kind);
+        }
+
         slot.Transform.LocalPosition = position;
         slot.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.3f, 1f, 2.2f));
         var point = new GameObject("Point", slot.Transform);
-        if (tag == SlotTags.ParkArea)
+        if (SlotRules.Named(tag) is { IsBay: true })
         {
             Slots.ActiveParkArea.Add(slot);
         }
