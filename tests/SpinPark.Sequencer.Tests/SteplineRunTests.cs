@@ -344,7 +344,7 @@ public class SteplineRunTests
         var f = new SequencerFixture();
         var host = TaskManager.Instance;
         Assert.NotNull(host);
-        Assert.Equal(TaskManager.ObjectName, host!.GameObject.Name);
+        Assert.Equal(TaskManager.ObjectName, host.GameObject.Name);
 
         f.World.Scenes.Load("main");
         f.Tick();

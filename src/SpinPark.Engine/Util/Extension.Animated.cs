@@ -26,7 +26,7 @@ public static partial class Extension
                 if (mono.IsAlive())
                 {
                     Tweens.Kill(mono, complete: false);
-                    mono!.Transform.TweenShakePosition(0.1f, 10f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
+                    mono.Transform.TweenShakePosition(0.1f, 10f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
                 }
 
                 action?.Invoke(endValue);

@@ -37,7 +37,7 @@ public sealed class PlayerCarWatch : EngineSystem
             owned.Clear();
         }
 
-        var all = game!.playerCars.allCars;
+        var all = game.playerCars.allCars;
         for (int i = 0; i < owned.Count; i++)
         {
             if (!all.Contains(owned[i]))

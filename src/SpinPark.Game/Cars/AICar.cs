@@ -29,7 +29,7 @@ public class AICar : Car
             return;
         }
 
-        float d = manager!.isClock ? 1f : Difficulty;
+        float d = manager.isClock ? 1f : Difficulty;
         float now = Time.Time;
         if (now - lastTime <= interval)
         {

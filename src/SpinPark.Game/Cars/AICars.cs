@@ -72,7 +72,7 @@ public sealed class AICars : Singleton<AICars>
 
     private IEnumerator AIControl()
     {
-        while (aICars.Count > 0 && !(GameManager.instance.IsAlive() && GameManager.instance!.isWin))
+        while (aICars.Count > 0 && !(GameManager.instance.IsAlive() && GameManager.instance.isWin))
         {
             yield return Wait.Seconds(Random.Range(1, 3));
             AICarParking();

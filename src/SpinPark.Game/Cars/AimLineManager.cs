@@ -85,7 +85,7 @@ public sealed class AimLineManager : Behaviour
 
         if (_lineRenderer.IsAlive())
         {
-            _lineRenderer!.PositionCount = 0;
+            _lineRenderer.PositionCount = 0;
         }
     }
 

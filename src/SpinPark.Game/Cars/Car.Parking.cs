@@ -107,7 +107,7 @@ public partial class Car
         var slots = levelContainer?.currentPark;
         if (slots.IsAlive())
         {
-            slots!.RemoveParkArea(hit.Parent!.GameObject);
+            slots.RemoveParkArea(hit.Parent!.GameObject);
         }
         else
         {

@@ -99,7 +99,7 @@ public partial class Car
     private ParticleSystem? SpawnExplosionParticle()
     {
         var manager = GameManager.instance;
-        var template = manager.IsAlive() ? manager!.References.explodeParticle : null;
+        var template = manager.IsAlive() ? manager.References.explodeParticle : null;
         if (template is null)
         {
             Log.Warning($"Car '{Name}' explodes without a particle: GameManager.References.explodeParticle is not set.");

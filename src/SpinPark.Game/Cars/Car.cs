@@ -73,7 +73,7 @@ public partial class Car : Behaviour
     private LevelContainer? listenedContainer;
 
     // Read at each use: the level in play can change under a car that outlives it.
-    protected static LevelContainer? levelContainer => LevelManager.instance.IsAlive() ? LevelManager.instance!.currentLevelContainer : null;
+    protected static LevelContainer? levelContainer => LevelManager.instance.IsAlive() ? LevelManager.instance.currentLevelContainer : null;
 
     private TweenSystem TweenWorld => TweenSystem.Of(EngineWorld);
 
@@ -132,7 +132,7 @@ public partial class Car : Behaviour
             }
 
             ListenOrRemoveLevelContainer(false);
-            container!.OnStepCompleted += stepCompletedHandler;
+            container.OnStepCompleted += stepCompletedHandler;
             listenedContainer = container;
         }
         else if (listenedContainer is not null)

@@ -103,7 +103,7 @@ public sealed class GameManager : Behaviour
         isClock = setActive;
         if (clock.IsAlive())
         {
-            clock!.SetActive(setActive);
+            clock.SetActive(setActive);
         }
     }
 

@@ -61,7 +61,7 @@ public sealed class LevelManager : Behaviour
         var confetti = ConfettiManager.Instance;
         if (confetti.IsAlive())
         {
-            confetti!.Stop();
+            confetti.Stop();
         }
         else
         {
@@ -103,7 +103,7 @@ public sealed class LevelManager : Behaviour
         currentLevelObjectsList.Add(copy);
 
         var canvas = CanvasManager.Instance;
-        if (canvas.IsAlive() && canvas!.levelText is not null)
+        if (canvas.IsAlive() && canvas.levelText is not null)
         {
             canvas.levelText.Content = "Level " + (level + 1L).ToString(CultureInfo.InvariantCulture);
         }
@@ -159,7 +159,7 @@ public sealed class LevelManager : Behaviour
 
     private void FollowOrigin()
     {
-        var origin = currentLevelContainer.IsAlive() ? currentLevelContainer!.currentOrigin : null;
+        var origin = currentLevelContainer.IsAlive() ? currentLevelContainer.currentOrigin : null;
         if (!CameraParentConstraint.IsAlive() || !origin.IsAlive())
         {
             if (currentLevelContainer.IsAlive())
@@ -170,14 +170,14 @@ public sealed class LevelManager : Behaviour
             return;
         }
 
-        if (CameraParentConstraint!.SourceCount == 0)
+        if (CameraParentConstraint.SourceCount == 0)
         {
-            CameraParentConstraint.AddSource(new ConstraintSource(origin!.Transform, 1f));
+            CameraParentConstraint.AddSource(new ConstraintSource(origin.Transform, 1f));
             return;
         }
 
         var source = CameraParentConstraint.GetSource(0);
-        source.SourceTransform = origin!.Transform;
+        source.SourceTransform = origin.Transform;
         CameraParentConstraint.SetSource(0, source);
     }
 }

@@ -16,7 +16,7 @@ public sealed class ParkAreaController : Behaviour
     internal List<GameObject> ActiveParkArea = [];
 
     /// <summary>The current level's container, read at each use.</summary>
-    public LevelContainer? LevelContainer => LevelManager.instance.IsAlive() ? LevelManager.instance!.currentLevelContainer : null;
+    public LevelContainer? LevelContainer => LevelManager.instance.IsAlive() ? LevelManager.instance.currentLevelContainer : null;
 
     /// <summary>The slots of this set still free.</summary>
     public IReadOnlyList<GameObject> FreeParkAreas => ActiveParkArea;
@@ -31,7 +31,7 @@ public sealed class ParkAreaController : Behaviour
             return;
         }
 
-        if (container!.index >= container.parksTransforms.Count)
+        if (container.index >= container.parksTransforms.Count)
         {
             // The level is already decided; a stray report must not decide it a second time.
             Log.Warning($"ParkAreaController '{Name}': slot '{parkArea.TextForm()}' reported after the last step was complete; ignored.");
@@ -56,7 +56,7 @@ public sealed class ParkAreaController : Behaviour
             return;
         }
 
-        var cars = game!.playerCars;
+        var cars = game.playerCars;
         bool anyParked = AnyParked(cars.allCars);
         if (ActiveParkArea.Count == 0 && cars.currentCars.Count > 0 && !anyParked)
         {

@@ -13,7 +13,7 @@ public sealed class RotationAxis : Behaviour
         var rotation = RotationSequences.Instance;
         if (rotation.IsAlive())
         {
-            rotation!.RotationVector = rotationVector;
+            rotation.RotationVector = rotationVector;
         }
     }
 }

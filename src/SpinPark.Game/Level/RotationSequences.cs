@@ -62,7 +62,7 @@ public sealed class RotationSequences : Singleton<RotationSequences>
         LaunchCount++;
         sequence = Tweens.Sequence().SetTarget(this);
         int r = Random.Range(360, 500);
-        var turn = rotationAnchort!.Transform
+        var turn = rotationAnchort.Transform
             .TweenRotate(LEVEL.rotateVector * r, LEVEL.rotateDelay / speed, RotateMode.Direct)
             .SetEase(LEVEL.rotateEase);
         sequence.Append(turn);
@@ -92,7 +92,7 @@ public sealed class RotationSequences : Singleton<RotationSequences>
     /// </summary>
     public Level GetLevel()
     {
-        int n = LevelManager.instance.IsAlive() ? LevelManager.instance!.level : 0;
+        int n = LevelManager.instance.IsAlive() ? LevelManager.instance.level : 0;
         if (n >= 0 && n < levels.Count && levels[n] is { } entry)
         {
             return entry;

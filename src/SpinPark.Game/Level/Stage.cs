@@ -73,7 +73,7 @@ public sealed class Stage : Behaviour
     {
         if (_stageController.IsAlive())
         {
-            _stageController!.OnActivated(this);
+            _stageController.OnActivated(this);
         }
     }
 }

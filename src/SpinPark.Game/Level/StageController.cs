@@ -55,8 +55,8 @@ public sealed class StageController : Singleton<StageController>
 
         if (_gridLayoutGroup.IsAlive())
         {
-            int level = LevelManager.instance.IsAlive() ? LevelManager.instance!.level : 0;
-            _gridLayoutGroup!.Padding.Left = level == 0 ? FirstLevelLeftPadding : LeftPaddingPerStage * stageCount;
+            int level = LevelManager.instance.IsAlive() ? LevelManager.instance.level : 0;
+            _gridLayoutGroup.Padding.Left = level == 0 ? FirstLevelLeftPadding : LeftPaddingPerStage * stageCount;
         }
 
         if (stagesList.Count > 0)

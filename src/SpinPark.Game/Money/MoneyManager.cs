@@ -90,7 +90,7 @@ public sealed class MoneyManager : Behaviour
             }
         }
 
-        StartRoutine(SpawnIE(moneyHolder!));
+        StartRoutine(SpawnIE(moneyHolder));
     }
 
     protected override void Awake()

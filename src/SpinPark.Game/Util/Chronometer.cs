@@ -46,7 +46,7 @@ public sealed class Chronometer : Behaviour
         }
 
         var manager = GameManager.instance;
-        bool started = manager.IsAlive() && manager!.isStarted;
+        bool started = manager.IsAlive() && manager.isStarted;
         if (!started && waitForGameStart)
         {
             selfText.Content = WaitingText;

@@ -66,7 +66,7 @@ internal static class MainScreensBuilder
     {
         if (target.IsAlive())
         {
-            target!.SetActive(shown);
+            target.SetActive(shown);
         }
     }
 }
