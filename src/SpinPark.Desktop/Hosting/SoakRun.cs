@@ -30,14 +30,14 @@ public static class SoakRun
         world.Services.Capture.Capacity = CaptureLines;
         world.Start(scene);
         Step(world, clock, SettleFrames);
-        int startLevel = LevelManager.In(world) is { } manager && manager.IsAlive() ? manager.level : 0;
+        int startLevel = LevelIn(world, 0);
 
         // The first scene also holds what the start-up hooks made; the baseline is a reloaded scene, as the end is.
         var start = MeasureOnLevel(app, clock, startLevel);
 
         // One pass through the level list fills the pools and caches the heaviest level needs; the growth that
         // counts is the one after it. Both figures are printed.
-        int templates = LevelManager.In(world) is { } list && list.IsAlive() ? list.levelTemplateList.Count : 0;
+        int templates = TemplateCountIn(world);
         SoakSnapshot? warm = null;
         if (templates > 0 && templates < levels)
         {
@@ -101,8 +101,7 @@ public static class SoakRun
     private static SoakSnapshot Checkpoint(DesktopApp app, SimulatedClock clock, int startLevel, bool resume)
     {
         var world = app.World;
-        var before = LevelManager.In(world);
-        int reached = before.IsAlive() ? before.level : startLevel;
+        int reached = LevelIn(world, startLevel);
         var snapshot = MeasureOnLevel(app, clock, startLevel);
         world.Store.SetInt(LevelManager.LevelKey, reached);
         var levels = LevelManager.In(world);
@@ -133,6 +132,14 @@ public static class SoakRun
         Step(world, clock, 1 + SettleFrames);
         return SoakSnapshot.Take(world);
     }
+
+    // Read through small methods: a local holding a scene object would keep its whole scene alive through
+    // the next snapshot's collection.
+    private static int LevelIn(World world, int fallback) =>
+        LevelManager.In(world) is { } levels && levels.IsAlive() ? levels.level : fallback;
+
+    private static int TemplateCountIn(World world) =>
+        LevelManager.In(world) is { } levels && levels.IsAlive() ? levels.levelTemplateList.Count : 0;
 
     private static void Step(World world, SimulatedClock clock, int frames)
     {
