@@ -6,7 +6,6 @@ using SpinPark.Game.Tests.Flow;
 namespace SpinPark.Game.Tests.Level;
 
 /// <summary>A step whose free bays no car can take any more ends the level instead of running for ever.</summary>
-[Collection(GameCollection.Name)]
 public sealed class StalledStepTests
 {
     private static (PlayWorld Play, SpinPark.Game.Cars.Cars Rivals) Running(int rivalCars, params int[] baysPerStep)
