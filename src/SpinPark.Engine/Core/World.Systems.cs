@@ -1,22 +1,22 @@
 using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Collisions;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Tweening;
 using SpinPark.Engine.UI;
-using EngineInput = SpinPark.Engine.Input;
-using EnginePhysics = SpinPark.Engine.Physics;
 
 namespace SpinPark.Engine.Core;
 
 /// <summary>The engine systems every world starts with; this is the order they run in, in every phase.</summary>
 public sealed partial class World
 {
-    public EngineInput.InputSystem InputSystem { get; private set; } = null!;
+    public InputSystem InputSystem { get; private set; } = null!;
 
     public UISystem UISystem { get; private set; } = null!;
 
-    public EnginePhysics.PhysicsSystem PhysicsSystem { get; private set; } = null!;
+    public PhysicsSystem PhysicsSystem { get; private set; } = null!;
 
-    public EnginePhysics.ColliderPointerSystem ColliderPointerSystem { get; private set; } = null!;
+    public ColliderPointerSystem ColliderPointerSystem { get; private set; } = null!;
 
     public RenderRegistry RenderRegistry { get; private set; } = null!;
 
@@ -31,12 +31,12 @@ public sealed partial class World
     private void AddDefaultSystems()
     {
         // Input latches first, so the interface and the collider presses see this frame's pointer.
-        InputSystem = AddSystem(new EngineInput.InputSystem());
+        InputSystem = AddSystem(new InputSystem());
         UISystem = AddSystem(new UISystem());
 
         // The interface claims the pointer before the colliders may: a press on a button never reaches the scene.
-        PhysicsSystem = AddSystem(new EnginePhysics.PhysicsSystem());
-        ColliderPointerSystem = AddSystem(new EnginePhysics.ColliderPointerSystem());
+        PhysicsSystem = AddSystem(new PhysicsSystem());
+        ColliderPointerSystem = AddSystem(new ColliderPointerSystem());
         RenderRegistry = AddSystem(new RenderRegistry());
 
         // Tweens move emitters before the particles are simulated.

@@ -1,6 +1,6 @@
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 public static class WorldInputExtensions
 {

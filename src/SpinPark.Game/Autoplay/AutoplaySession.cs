@@ -1,5 +1,5 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Services;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Scene;

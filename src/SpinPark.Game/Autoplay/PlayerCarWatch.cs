@@ -1,7 +1,7 @@
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Autoplay;
 

@@ -1,6 +1,6 @@
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
-using SpinPark.Game.Level;
+using SpinPark.Game.Driving;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Autoplay;
 

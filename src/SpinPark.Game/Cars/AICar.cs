@@ -2,7 +2,7 @@ using System.Globalization;
 using SpinPark.Engine.Core;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// A rival car. At its queue's anchor it looks at the slot ahead at fixed intervals and sends itself with

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// An arched guide line from <see cref="startPoint"/> to <see cref="endPoint"/>, bent up toward

@@ -3,10 +3,10 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content.Levels;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Util;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>What a sent car does: the decision from its forward ray and the five outcomes that follow it.</summary>
 public partial class Car

@@ -9,7 +9,7 @@ using SpinPark.Game.Flow;
 using SpinPark.Game.Presentation;
 using SpinPark.Game.Util;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>The car's return to its queue at a step end, and its explosion.</summary>
 public partial class Car

@@ -1,11 +1,11 @@
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Tweening;
 using SpinPark.Engine.Tweening.Animation;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// A car of a level, the player's or a rival's: its data, how it finds its wheels and its queue, and the

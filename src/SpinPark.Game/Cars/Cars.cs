@@ -1,7 +1,7 @@
 using SpinPark.Engine.Core;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// One side's line of cars: the player's or a rival's. It knows the head car, the cars the side still owns

@@ -1,12 +1,12 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Timing;
 using SpinPark.Engine.Util;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Util;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// The player's car: taps send the queue's head, a send into a forbidden area or being left unparked at a

@@ -1,9 +1,9 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 using SpinPark.Game.Content.Levels;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>A car's forward ray: from just above its pivot, along its forward, as far as a car may drive, on the slot layer only.</summary>
 public static class SlotRay

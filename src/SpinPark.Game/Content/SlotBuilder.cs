@@ -1,16 +1,17 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Physics;
 using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Content;
 
 /// <summary>
 /// One slot of a step: a collider on the "ParkArea" layer tagged with its kind and carrying its
-/// <see cref="Level.Slot"/>, its slot point as first child, and the marks its kind's row paints. In the slot's own space +Z points at the platform's centre, so a car drives in
-/// from -Z and stands on the slot point facing the centre.
+/// <see cref="Stages.Slot"/>, its slot point as first child, and the marks its kind's row paints. In the
+/// slot's own space +Z points at the platform's centre, so a car drives in from -Z and stands on the slot
+/// point facing the centre.
 /// </summary>
 internal static class SlotBuilder
 {
@@ -31,7 +32,7 @@ internal static class SlotBuilder
             Tag = rule.Name,
             Layer = Layers.Define(SlotTags.Layer),
         };
-        go.AddComponent<Level.Slot>(s => s.kind = slot.Kind);
+        go.AddComponent<Stages.Slot>(s => s.kind = slot.Kind);
         go.Transform.LocalPosition = slot.Position;
         go.Transform.LocalRotation = slot.Rotation;
         go.AddComponent<BoxCollider>(c =>

@@ -1,7 +1,7 @@
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Timing;
-using SpinPark.Game.Cars;
-using SpinPark.Game.Level;
+using SpinPark.Game.Driving;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Flow;
@@ -40,7 +40,7 @@ public sealed class GameManager : Behaviour
     public SceneEvent OnGameStarted = new();
 
     /// <summary>The player's queue; an empty placeholder until the player's queue registers.</summary>
-    public Cars.Cars playerCars = new();
+    public Driving.Cars playerCars = new();
 
     public ReferencesStruct References;
 

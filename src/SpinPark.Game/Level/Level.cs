@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SpinPark.Engine.Tweening;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>
 /// The platform rotation settings of one level number. The constructor gives the default settings of a

@@ -3,7 +3,7 @@ using SpinPark.Engine.Util;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>One step's slot set: the slots still free, and the win and fail rules of the last step.</summary>
 public sealed class ParkAreaController : Behaviour
@@ -90,7 +90,7 @@ public sealed class ParkAreaController : Behaviour
         ActiveParkArea = Extension.ToList(EngineWorld.FindGameObjectsWithTag(SlotTags.ParkArea));
     }
 
-    private static bool AnyParked(List<Cars.Car> cars)
+    private static bool AnyParked(List<Driving.Car> cars)
     {
         for (int i = 0; i < cars.Count; i++)
         {

@@ -3,7 +3,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>
 /// Turns the current step's slot set while a run is in progress: each launch turns it to a fresh absolute

@@ -1,7 +1,7 @@
 using SpinPark.Engine.Core;
 using SpinPark.Game.Content.Levels;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>
 /// The slot on a slot collider's object: its kind, its slot point (the object's first child, where a parked

@@ -2,7 +2,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>
 /// One numbered dot per level step: the current step's dot pulses, a finished step's dot fills, and the

@@ -1,8 +1,8 @@
 using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Collisions;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
-using SpinPark.Engine.Input;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Tests.Support;
 using SpinPark.Engine.Tweening;
 using SpinPark.Engine.UI;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Physics;
-using PhysicsQueries = SpinPark.Engine.Physics.Physics;
+using PhysicsQueries = SpinPark.Engine.Collisions.Physics;
 
 namespace SpinPark.Engine.Tests.Physics;
 

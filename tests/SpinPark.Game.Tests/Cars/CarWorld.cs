@@ -1,16 +1,16 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
+using SpinPark.Engine.Collisions;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.Tweening;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
-using Queue = SpinPark.Game.Cars.Cars;
+using SpinPark.Game.Stages;
+using Queue = SpinPark.Game.Driving.Cars;
 
 namespace SpinPark.Game.Tests.Cars;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Services;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Tests.Cars;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using SpinPark.Engine.Cameras;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Presentation;
 using SpinPark.Game.Tests.Content;
 

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Tests.Content;
 
 namespace SpinPark.Game.Tests.Cars;

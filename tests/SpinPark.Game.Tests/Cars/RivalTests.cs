@@ -1,8 +1,8 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Tests.Cars;
 
@@ -78,7 +78,7 @@ public sealed class RivalTests
         var cars = driver.aICars.ToArray();
         Assert.Equal(3, cars.Length);
         Assert.Same(cars[0], driver.aICurrentCar);
-        Assert.NotSame(driver.GetComponent<SpinPark.Game.Cars.Cars>(), w.Manager.playerCars);
+        Assert.NotSame(driver.GetComponent<SpinPark.Game.Driving.Cars>(), w.Manager.playerCars);
 
         w.StartGame(allowTaps: false);
         w.Run(2.05f);
@@ -107,7 +107,7 @@ public sealed class RivalTests
     private static (AICars Driver, Transform Anchor) AddDriver(CarWorld w, int count)
     {
         var line = new GameObject("AICars", w.LevelRoot.Transform);
-        var queue = line.AddComponent<SpinPark.Game.Cars.Cars>();
+        var queue = line.AddComponent<SpinPark.Game.Driving.Cars>();
         var driver = line.AddComponent<AICars>();
         var anchor = new GameObject(QueueBuilder.AnchorName, line.Transform);
         anchor.Transform.LocalPosition = Anchor;

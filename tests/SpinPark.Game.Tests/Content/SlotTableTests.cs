@@ -1,8 +1,8 @@
 using System.Numerics;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
-using SpinPark.Game.Level;
+using SpinPark.Game.Driving;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Cars;
 using SpinPark.Game.Tests.Level;
 

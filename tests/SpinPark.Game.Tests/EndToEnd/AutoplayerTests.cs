@@ -1,5 +1,5 @@
 using SpinPark.Game.Autoplay;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
 
 namespace SpinPark.Game.Tests.EndToEnd;

@@ -3,7 +3,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.Services;
 using SpinPark.Game.Autoplay;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Tests.Flow;
 

@@ -1,6 +1,6 @@
 using SpinPark.Engine.Core;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Level;
 
 namespace SpinPark.Game.Tests.Flow;

@@ -1,11 +1,11 @@
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Services;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Content.Scene;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Tests.Flow;
 
@@ -35,7 +35,7 @@ internal sealed class PlayWorld
 
     public RecordingAnalytics Analytics => (RecordingAnalytics)World.Services.Analytics;
 
-    public SpinPark.Game.Cars.Cars PlayerCars => Game.playerCars;
+    public SpinPark.Game.Driving.Cars PlayerCars => Game.playerCars;
 
     public static PlayWorld Start(params LevelDefinition[] levels) => Start(levels, null);
 
@@ -54,10 +54,10 @@ internal sealed class PlayWorld
     }
 
     /// <summary>Replaces the player's queue with <paramref name="count"/> waiting cars.</summary>
-    public SpinPark.Game.Cars.Cars GivePlayerCars(int count)
+    public SpinPark.Game.Driving.Cars GivePlayerCars(int count)
     {
         var go = new GameObject("Player Cars");
-        var cars = go.AddComponent<SpinPark.Game.Cars.Cars>();
+        var cars = go.AddComponent<SpinPark.Game.Driving.Cars>();
         for (int i = 0; i < count; i++)
         {
             var car = new GameObject("Player Car " + (i + 1), go.Transform).AddComponent<Car>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Tests.Presentation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Services;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Presentation;

@@ -1,14 +1,14 @@
 using System.Numerics;
 using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.UI;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content.Showcase;
-using SpinPark.Game.Input;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Touch;
 using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Tests.Showcase;

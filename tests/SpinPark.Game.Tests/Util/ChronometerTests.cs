@@ -1,5 +1,5 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Util;

@@ -2,8 +2,8 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Scenes;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Content.Scene;
 
