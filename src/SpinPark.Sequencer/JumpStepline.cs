@@ -1,5 +1,5 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Sequencer;
@@ -11,7 +11,7 @@ public class JumpStepline : Stepline
     public const float JumpDuration = 1f;
 
     // One predicate serves every instance.
-    private static readonly Func<bool> SpaceWentDown = () => World.CurrentOrNull?.GetSystem<InputSystem>()?.GetKeyDown(Key.Space) ?? false;
+    private static readonly Func<bool> SpaceWentDown = () => World.CurrentOrNull?.InputSystem.GetKeyDown(Key.Space) ?? false;
 
     public JumpStepline(GameObject transform)
     {

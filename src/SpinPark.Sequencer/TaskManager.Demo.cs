@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Routines;
 
 namespace SpinPark.Sequencer;

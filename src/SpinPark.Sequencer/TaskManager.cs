@@ -10,22 +10,31 @@ public sealed partial class TaskManager : Behaviour
 {
     public const string ObjectName = "[TaskManager]";
 
-    private static TaskManager? instance;
-
-    /// <summary>The host; looked up in the scene when the stored one is missing or destroyed. Never created here.</summary>
+    /// <summary>
+    /// The host of the world running on this thread; looked up in its scene when the stored one is missing or
+    /// destroyed. Never created here.
+    /// </summary>
     public static TaskManager? Instance
     {
         get
         {
+            var world = World.CurrentOrNull;
+            if (world is null)
+            {
+                return null;
+            }
+
+            var instance = PerWorld<TaskManager>.In(world);
             if (!instance.IsAlive())
             {
-                instance = World.CurrentOrNull?.FindObjectOfType<TaskManager>();
+                instance = world.FindObjectOfType<TaskManager>();
+                PerWorld<TaskManager>.Set(instance);
             }
 
             return instance;
         }
 
-        set => instance = value;
+        set => PerWorld<TaskManager>.Set(value);
     }
 
     /// <summary>Makes the host object; runs once before the first scene through <see cref="RegisterStartup"/>.</summary>
@@ -33,7 +42,7 @@ public sealed partial class TaskManager : Behaviour
     {
         var world = World.Current;
         var go = new GameObject(ObjectName);
-        instance = go.AddComponent<TaskManager>();
+        PerWorld<TaskManager>.Set(go.AddComponent<TaskManager>());
         world.Spawn(go);
     }
 

@@ -5,7 +5,6 @@ using SpinPark.Engine.Util;
 namespace SpinPark.Sequencer.Tests;
 
 /// <summary>A wait of NaN seconds, through each way the game has of asking for one.</summary>
-[Collection("sequencer")]
 public class NaNWaitTests
 {
     public static TheoryData<string, Action<float, Action>> EntryPoints => new()

@@ -12,7 +12,6 @@ internal sealed class SequencerFixture : ILogSink
     {
         World = new World();
         World.Log.AddSink(this);
-        TaskManager.Instance = null;
         TaskManager.RegisterStartup(World);
         World.Scenes.Register("main", _ => { });
         World.Start("main");

@@ -4,7 +4,6 @@ using SpinPark.Engine.Routines;
 
 namespace SpinPark.Sequencer.Tests;
 
-[Collection("sequencer")]
 public class SteplineRunTests
 {
     private static string StepLine(int i) => $"<color=orange><b>Started: {i}</b></color>";
@@ -276,7 +275,6 @@ public class SteplineRunTests
         var world = new World();
         world.Scenes.Register("bare", _ => { });
         world.Start("bare");
-        TaskManager.Instance = null;
         var s = new Stepline();
         s.Append(() => { });
 
@@ -346,7 +344,7 @@ public class SteplineRunTests
         var f = new SequencerFixture();
         var host = TaskManager.Instance;
         Assert.NotNull(host);
-        Assert.Equal(TaskManager.ObjectName, host!.GameObject.Name);
+        Assert.Equal(TaskManager.ObjectName, host.GameObject.Name);
 
         f.World.Scenes.Load("main");
         f.Tick();

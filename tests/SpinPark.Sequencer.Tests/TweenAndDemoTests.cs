@@ -1,11 +1,10 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Sequencer.Tests;
 
-[Collection("sequencer")]
 public class TweenAndDemoTests
 {
     [Fact]

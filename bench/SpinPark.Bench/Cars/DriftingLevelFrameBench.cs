@@ -1,13 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Bench.Cars;
 
@@ -27,11 +27,9 @@ public class DriftingLevelFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Actions.ClearAll();
-        GameManager.instance = null;
-        LevelManager.instance = null;
         Layers.Define(SlotTags.Layer);
         world = new World();
+        world.MakeCurrent();
 
         var managers = new GameObject("Managers");
         var manager = managers.AddComponent<GameManager>();
@@ -40,7 +38,6 @@ public class DriftingLevelFrameBench
         managers.AddComponent<ConfettiManager>();
         var levels = managers.AddComponent<LevelManager>();
         world.Spawn(managers);
-        LevelManager.instance = levels;
         manager.References.explodeParticle = CarTemplates.Explosion;
 
         var level = new GameObject("Level");

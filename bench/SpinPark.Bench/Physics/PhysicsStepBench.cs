@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 
 namespace SpinPark.Bench.Physics;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Physics;
 
 namespace SpinPark.Bench.Physics;
 
@@ -68,5 +68,5 @@ public class RaycastBench
     public bool MissEverything() => physics.Raycast(miss, out _, 1000f, LayerMask.Everything);
 
     [Benchmark]
-    public bool StaticFacade() => SpinPark.Engine.Physics.Physics.Raycast(ray, out _, 8f, parkArea);
+    public bool StaticFacade() => SpinPark.Engine.Collisions.Physics.Raycast(ray, out _, 8f, parkArea);
 }

@@ -22,9 +22,6 @@ public static class LaunchCommandLine
     private const int MinSide = 64;
     private const string MainSceneName = Game.Content.Scene.MainScene.Name;
 
-    /// <summary>The hidden option by which the report starts its worker processes.</summary>
-    public const string ReportPartOption = "--report-part";
-
     public static LaunchRequest Parse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, string defaultScene, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(sceneNames);
@@ -140,7 +137,7 @@ public static class LaunchCommandLine
         levels.Validators.Add(r => RequireAtLeast(r, levels, 1));
         var jobs = new Option<int>("--jobs")
         {
-            Description = "Worker processes for --report (default: the processor count, at most 8).",
+            Description = "Threads for --report, each playing its own worlds (default: the processor count, at most 8).",
             HelpName = "N",
             DefaultValueFactory = _ => LaunchOptions.DefaultJobs,
             CustomParser = ParseWholeNumber,
@@ -149,11 +146,6 @@ public static class LaunchCommandLine
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Show the debug lines on the console too (by default it shows warnings and errors; the log file keeps everything).",
-        };
-        var reportPart = new Option<string?>(ReportPartOption)
-        {
-            Description = "Internal: the share of the report's levels a worker process plays (K/N).",
-            Hidden = true,
         };
 
         var levelsDir = new Option<string?>("--levels-dir")
@@ -177,7 +169,7 @@ public static class LaunchCommandLine
 
         var root = new RootCommand("SpinPark: tap to park on a turning platform.\nKeys: F11 fullscreen, F12 screenshot, F3 debug lines, Space/Enter tap.")
         {
-            dataDir, seed, frames, screenshot, headless, width, height, fullscreen, scene, stats, autoplay, report, seeds, levels, jobs, verbose, reportPart,
+            dataDir, seed, frames, screenshot, headless, width, height, fullscreen, scene, stats, autoplay, report, seeds, levels, jobs, verbose,
             levelsDir, checkLevels, startLevel,
         };
         root.Validators.Add(r =>
@@ -244,7 +236,6 @@ public static class LaunchCommandLine
             Levels = r.GetValue(levels),
             Jobs = r.GetValue(jobs),
             Verbose = r.GetValue(verbose),
-            ReportPart = ReportPart.TryParse(r.GetValue(reportPart)),
             LevelsDirectory = r.GetValue(levelsDir),
             CheckLevelsDirectory = r.GetValue(checkLevels),
             StartLevel = r.GetValue(startLevel),

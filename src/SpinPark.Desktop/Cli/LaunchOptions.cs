@@ -44,10 +44,10 @@ public sealed record LaunchOptions
     /// <summary>Play this many levels in a row and print one summary line (headless autoplay only).</summary>
     public int? Levels { get; init; }
 
-    /// <summary>Worker processes the report is spread over; 1 plays every run in this process.</summary>
+    /// <summary>Threads the report's runs are spread over, each run on a world of its own; 1 plays them all on the calling thread.</summary>
     public int Jobs { get; init; } = DefaultJobs;
 
-    /// <summary>One worker per processor, at most eight.</summary>
+    /// <summary>One thread per processor, at most eight.</summary>
     public static int DefaultJobs => Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     /// <summary>Show the debug lines on the console as well as warnings and errors.</summary>
@@ -61,7 +61,4 @@ public sealed record LaunchOptions
 
     /// <summary>The level to start at, 1-based as the player sees it; stored as the current level. Null keeps the stored one.</summary>
     public int? StartLevel { get; init; }
-
-    /// <summary>Set for the report's own worker processes: the share of the levels this process plays.</summary>
-    public ReportPart? ReportPart { get; init; }
 }

@@ -1,11 +1,11 @@
 using System.Globalization;
 using SpinPark.Desktop.Audio;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.UI;
-using EngineInput = SpinPark.Engine.Input.InputSystem;
+using EngineInput = SpinPark.Engine.Controls.InputSystem;
 
 namespace SpinPark.Desktop.Demo;
 

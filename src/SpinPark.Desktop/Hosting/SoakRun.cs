@@ -30,14 +30,14 @@ public static class SoakRun
         world.Services.Capture.Capacity = CaptureLines;
         world.Start(scene);
         Step(world, clock, SettleFrames);
-        int startLevel = LevelManager.instance.IsAlive() ? LevelManager.instance!.level : 0;
+        int startLevel = LevelIn(world, 0);
 
         // The first scene also holds what the start-up hooks made; the baseline is a reloaded scene, as the end is.
         var start = MeasureOnLevel(app, clock, startLevel);
 
         // One pass through the level list fills the pools and caches the heaviest level needs; the growth that
         // counts is the one after it. Both figures are printed.
-        int templates = LevelManager.instance.IsAlive() ? LevelManager.instance!.levelTemplateList.Count : 0;
+        int templates = TemplateCountIn(world);
         SoakSnapshot? warm = null;
         if (templates > 0 && templates < levels)
         {
@@ -87,8 +87,8 @@ public static class SoakRun
         }
 
         // So the stored number is where the buttons left it.
-        var last = GameManager.instance;
-        for (int i = 0; i < ButtonFrames && GameManager.instance == last && !stop.IsCancellationRequested; i++)
+        var last = GameManager.In(world);
+        for (int i = 0; i < ButtonFrames && GameManager.In(world) == last && !stop.IsCancellationRequested; i++)
         {
             Step(world, clock, 1);
         }
@@ -101,13 +101,15 @@ public static class SoakRun
     private static SoakSnapshot Checkpoint(DesktopApp app, SimulatedClock clock, int startLevel, bool resume)
     {
         var world = app.World;
-        int reached = LevelManager.instance.IsAlive() ? LevelManager.instance!.level : startLevel;
+        int reached = LevelIn(world, startLevel);
         var snapshot = MeasureOnLevel(app, clock, startLevel);
         world.Store.SetInt(LevelManager.LevelKey, reached);
-        if (resume && LevelManager.instance.IsAlive() && CanvasManager.Instance.IsAlive())
+        var levels = LevelManager.In(world);
+        var canvas = CanvasManager.In(world);
+        if (resume && levels.IsAlive() && canvas.IsAlive())
         {
-            LevelManager.instance!.level = reached;
-            CanvasManager.Instance!.RestartGame();
+            levels.level = reached;
+            canvas.RestartGame();
             Step(world, clock, 1);
         }
 
@@ -117,19 +119,27 @@ public static class SoakRun
     private static SoakSnapshot MeasureOnLevel(DesktopApp app, SimulatedClock clock, int level)
     {
         var world = app.World;
-        var levels = LevelManager.instance;
-        var canvas = CanvasManager.Instance;
+        var levels = LevelManager.In(world);
+        var canvas = CanvasManager.In(world);
         if (!levels.IsAlive() || !canvas.IsAlive())
         {
             return SoakSnapshot.Take(world);
         }
 
-        levels!.level = level;
+        levels.level = level;
         world.Store.SetInt(LevelManager.LevelKey, level);
-        canvas!.RestartGame();
+        canvas.RestartGame();
         Step(world, clock, 1 + SettleFrames);
         return SoakSnapshot.Take(world);
     }
+
+    // Read through small methods: a local holding a scene object would keep its whole scene alive through
+    // the next snapshot's collection.
+    private static int LevelIn(World world, int fallback) =>
+        LevelManager.In(world) is { } levels && levels.IsAlive() ? levels.level : fallback;
+
+    private static int TemplateCountIn(World world) =>
+        LevelManager.In(world) is { } levels && levels.IsAlive() ? levels.levelTemplateList.Count : 0;
 
     private static void Step(World world, SimulatedClock clock, int frames)
     {

@@ -14,12 +14,13 @@ public readonly record struct SoakSnapshot(long HeapBytes, int SceneObjects, int
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var container = LevelManager.instance.IsAlive() ? LevelManager.instance!.currentLevelContainer : null;
+        var levels = LevelManager.In(world);
+        var container = levels.IsAlive() ? levels.currentLevelContainer : null;
         return new SoakSnapshot(
             GC.GetTotalMemory(forceFullCollection: true),
             world.CountObjects(),
-            Actions.SubscriberCount,
-            container.IsAlive() ? container!.StepSubscriberCount : 0);
+            Actions.SubscriberCountIn(world),
+            container.IsAlive() ? container.StepSubscriberCount : 0);
     }
 
     public static string Megabytes(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.00", CultureInfo.InvariantCulture) + " MB";

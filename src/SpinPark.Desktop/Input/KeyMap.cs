@@ -1,5 +1,5 @@
 using Raylib_cs;
-using SpinPark.Engine.Input;
+using SpinPark.Engine.Controls;
 
 namespace SpinPark.Desktop.Input;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using SpinPark.Engine.Input;
+using SpinPark.Engine.Controls;
 
 namespace SpinPark.Desktop.Input;
 

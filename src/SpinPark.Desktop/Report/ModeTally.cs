@@ -31,13 +31,4 @@ public sealed class ModeTally
         CarsLost += outcome.CarsLost;
     }
 
-    /// <summary>Adds runs counted elsewhere (a worker process's line).</summary>
-    public void Add(int runs, int wins, int stuck, double seconds, int carsLost)
-    {
-        Runs += runs;
-        Wins += wins;
-        Stuck += stuck;
-        TotalSeconds += seconds;
-        CarsLost += carsLost;
-    }
 }

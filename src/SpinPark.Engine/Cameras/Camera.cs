@@ -28,7 +28,7 @@ public sealed class Camera : Behaviour
     private CameraSystem? system;
 
     /// <summary>The first active camera tagged "MainCamera", or else the first active camera; null when there is none.</summary>
-    public static Camera? Main => World.CurrentOrNull?.GetSystem<CameraSystem>()?.Main;
+    public static Camera? Main => World.CurrentOrNull?.CameraSystem.Main;
 
     /// <summary>Vertical field of view in degrees, between 0 and 180 exclusive.</summary>
     public float FieldOfView

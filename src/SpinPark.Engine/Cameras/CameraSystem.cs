@@ -19,7 +19,7 @@ public sealed class CameraSystem : EngineSystem
 
     // The screen has one owner, the input system, which the host tells about window sizes; cameras and
     // the interface read it from there so the two can never disagree.
-    private Input.InputSystem? Screen => World.GetSystem<Input.InputSystem>();
+    private Controls.InputSystem? Screen => World.InputSystem;
 
     /// <summary>Screen width in pixels, as the host last reported it.</summary>
     public int ScreenWidth => Screen?.Screen.Width ?? DefaultScreenWidth;

@@ -160,7 +160,7 @@ public sealed class ParentConstraint : Behaviour
     }
 
     private bool IsUsable(ConstraintSource source) =>
-        source.Weight > 0f && float.IsFinite(source.Weight) && source.SourceTransform.IsAlive() && !source.SourceTransform!.IsChildOf(Transform);
+        source.Weight > 0f && float.IsFinite(source.Weight) && source.SourceTransform.IsAlive() && !source.SourceTransform.IsChildOf(Transform);
 
     private bool Check(int index)
     {

@@ -62,12 +62,12 @@ public sealed class VirtualCamera : Behaviour
     {
         if (Follow.IsAlive())
         {
-            Transform.Position = Follow!.Position + FollowOffset;
+            Transform.Position = Follow.Position + FollowOffset;
         }
 
         if (LookAt.IsAlive())
         {
-            Transform.LookAt(LookAt!.Position);
+            Transform.LookAt(LookAt.Position);
         }
     }
 }

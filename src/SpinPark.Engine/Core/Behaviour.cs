@@ -97,7 +97,7 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines() => World?.RoutineScheduler.StopAll(this);
 
-    /// <summary>Destroys a scene object or component at the end of the frame.</summary>
+    /// <summary>Destroys a scene object or component at the end of its own world's frame.</summary>
     protected static void Destroy(EngineObject? target)
     {
         if (target is null)
@@ -105,7 +105,7 @@ public abstract class Behaviour : Component
             return;
         }
 
-        World.CurrentOrNull?.Destroy(target);
+        (Core.World.Of(target) ?? Core.World.CurrentOrNull)?.Destroy(target);
     }
 
     /// <summary>Created: the object first became active in a scene.</summary>

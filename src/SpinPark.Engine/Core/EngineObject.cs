@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace SpinPark.Engine.Core;
 
 /// <summary>
@@ -18,8 +20,8 @@ public abstract class EngineObject
 public static class EngineObjectExtensions
 {
     /// <summary>Present and not destroyed: the engine's liveness test for any stored reference.</summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
     /// <summary>The printable name of the object, empty when it is missing.</summary>
-    public static string TextForm(this EngineObject? obj) => obj.IsAlive() ? obj!.ToString() ?? string.Empty : string.Empty;
+    public static string TextForm(this EngineObject? obj) => obj.IsAlive() ? obj.ToString() ?? string.Empty : string.Empty;
 }

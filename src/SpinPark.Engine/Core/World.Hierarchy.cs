@@ -98,75 +98,99 @@ public sealed partial class World
     /// <summary>Creates and enables whatever on this active object has not been yet.</summary>
     internal void DeliverActivation(GameObject go)
     {
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
+        var previous = Enter();
+        try
         {
-            if (!go.ActiveInHierarchy || go.IsDestroyed)
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                return;
-            }
-
-            var c = components[i];
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (!c.IsCreated)
-            {
-                c.IsCreated = true;
-                Register(c);
-                try
+                if (!go.ActiveInHierarchy || go.IsDestroyed)
                 {
-                    c.InvokeCreated();
+                    return;
                 }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"{c.GetType().Name}.Awake on '{go.Name}'");
-                }
-            }
 
-            if (go.ActiveInHierarchy && c.EnabledForCallbacks && !c.EnableDelivered && !c.IsDestroyed)
-            {
-                DeliverEnable(c);
+                var c = components[i];
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (!c.IsCreated)
+                {
+                    c.IsCreated = true;
+                    Register(c);
+                    try
+                    {
+                        c.InvokeCreated();
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, $"{c.GetType().Name}.Awake on '{go.Name}'");
+                    }
+                }
+
+                if (go.ActiveInHierarchy && c.EnabledForCallbacks && !c.EnableDelivered && !c.IsDestroyed)
+                {
+                    DeliverEnable(c);
+                }
             }
+        }
+        finally
+        {
+            Leave(previous);
         }
     }
 
     internal void DeliverEnable(Component c)
     {
-        c.EnableDelivered = true;
-        if (c is Behaviour b && !b.HasStarted && !b.StartQueued)
-        {
-            b.StartQueued = true;
-            pendingStarts.Add(b);
-        }
-
+        var previous = Enter();
         try
         {
-            c.InvokeEnabled();
+            c.EnableDelivered = true;
+            if (c is Behaviour b && !b.HasStarted && !b.StartQueued)
+            {
+                b.StartQueued = true;
+                pendingStarts.Add(b);
+            }
+
+            try
+            {
+                c.InvokeEnabled();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{c.GetType().Name}.OnEnable on '{c.Name}'");
+            }
         }
-        catch (Exception e)
+        finally
         {
-            Log.Exception(e, $"{c.GetType().Name}.OnEnable on '{c.Name}'");
+            Leave(previous);
         }
     }
 
     internal void DeliverDisable(Component c)
     {
-        if (!c.EnableDelivered)
-        {
-            return;
-        }
-
-        c.EnableDelivered = false;
+        var previous = Enter();
         try
         {
-            c.InvokeDisabled();
+            if (!c.EnableDelivered)
+            {
+                return;
+            }
+
+            c.EnableDelivered = false;
+            try
+            {
+                c.InvokeDisabled();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{c.GetType().Name}.OnDisable on '{c.Name}'");
+            }
         }
-        catch (Exception e)
+        finally
         {
-            Log.Exception(e, $"{c.GetType().Name}.OnDisable on '{c.Name}'");
+            Leave(previous);
         }
     }
 
@@ -321,94 +345,110 @@ public sealed partial class World
 
     private void DestroyNow(GameObject go)
     {
-        if (go.IsDestroyed)
+        var previous = Enter();
+        try
         {
-            return;
-        }
-
-        if (go.World == this)
-        {
-            Deactivate(go);
-        }
-
-        var all = RentList();
-        CollectAll(go, all);
-        for (int i = 0; i < all.Count; i++)
-        {
-            var obj = all[i];
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
+            if (go.IsDestroyed)
             {
-                var comp = components[c];
-                if (comp.IsCreated && !comp.IsDestroyed)
+                return;
+            }
+
+            if (go.World == this)
+            {
+                Deactivate(go);
+            }
+
+            var all = RentList();
+            CollectAll(go, all);
+            for (int i = 0; i < all.Count; i++)
+            {
+                var obj = all[i];
+                var components = obj.Components;
+                for (int c = 0; c < components.Count; c++)
                 {
-                    try
+                    var comp = components[c];
+                    if (comp.IsCreated && !comp.IsDestroyed)
                     {
-                        comp.InvokeDestroyed();
-                    }
-                    catch (Exception e)
-                    {
-                        Log.Exception(e, $"{comp.GetType().Name}.OnDestroy on '{obj.Name}'");
+                        try
+                        {
+                            comp.InvokeDestroyed();
+                        }
+                        catch (Exception e)
+                        {
+                            Log.Exception(e, $"{comp.GetType().Name}.OnDestroy on '{obj.Name}'");
+                        }
                     }
                 }
             }
-        }
 
-        for (int i = 0; i < all.Count; i++)
-        {
-            var obj = all[i];
-            obj.IsDestroyed = true;
-            foreach (var comp in obj.Components)
+            for (int i = 0; i < all.Count; i++)
             {
-                comp.IsDestroyed = true;
-                if (comp is Behaviour b)
+                var obj = all[i];
+                obj.IsDestroyed = true;
+                foreach (var comp in obj.Components)
                 {
-                    RoutineScheduler.StopAll(b);
+                    comp.IsDestroyed = true;
+                    if (comp is Behaviour b)
+                    {
+                        RoutineScheduler.StopAll(b);
+                    }
                 }
             }
-        }
 
-        if (go.Transform.Parent is { } parent)
-        {
-            parent.ChildList.Remove(go.Transform);
-        }
-        else
-        {
-            roots.Remove(go);
-        }
+            if (go.Transform.Parent is { } parent)
+            {
+                parent.ChildList.Remove(go.Transform);
+            }
+            else
+            {
+                roots.Remove(go);
+            }
 
-        behavioursRemoved = true;
-        ReturnList(all);
+            behavioursRemoved = true;
+            ReturnList(all);
+        }
+        finally
+        {
+            Leave(previous);
+        }
     }
 
     private void DestroyComponentNow(Component c)
     {
-        if (c.IsDestroyed)
+        var previous = Enter();
+        try
         {
-            return;
-        }
-
-        DeliverDisable(c);
-        if (c.IsCreated)
-        {
-            try
+            if (c.IsDestroyed)
             {
-                c.InvokeDestroyed();
+                return;
             }
-            catch (Exception e)
+
+            DeliverDisable(c);
+            if (c.IsCreated)
             {
-                Log.Exception(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'");
+                try
+                {
+                    c.InvokeDestroyed();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'");
+                }
             }
-        }
 
-        c.IsDestroyed = true;
-        if (c is Behaviour b)
+            c.IsDestroyed = true;
+            if (c is Behaviour b)
+            {
+                RoutineScheduler.StopAll(b);
+            }
+
+            c.Owner?.RemoveComponent(c);
+            behavioursRemoved = true;
+        }
+        finally
         {
-            RoutineScheduler.StopAll(b);
+            Leave(previous);
         }
-
-        c.Owner?.RemoveComponent(c);
-        behavioursRemoved = true;
     }
 
     private static void CollectAll(GameObject go, List<GameObject> list)

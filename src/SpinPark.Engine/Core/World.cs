@@ -42,12 +42,14 @@ public sealed partial class World
         Time = new GameTime();
         RoutineScheduler = new RoutineScheduler(Time, Log);
         Scenes = new SceneManager(this);
-        current = this;
         AddDefaultSystems();
     }
 
-    /// <summary>The world running on this thread: the last one made or ticked here.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No engine world exists on this thread.");
+    /// <summary>
+    /// The world running on this thread: the one whose callbacks are being delivered, else the last one
+    /// started, ticked or made current here. Making a world does not make it current.
+    /// </summary>
+    public static World Current => current ?? throw new InvalidOperationException("No engine world runs on this thread; start, tick or make one current first.");
 
     public static World? CurrentOrNull => current;
 
@@ -83,14 +85,41 @@ public sealed partial class World
         mainThread.ClaimCurrentThread();
     }
 
+    /// <summary>
+    /// Makes this world current while its components' callbacks run outside a frame (a spawn, an
+    /// activation, a destruction from a tool or a test); <see cref="Leave"/> puts the previous one back.
+    /// </summary>
+    internal World? Enter()
+    {
+        var previous = current;
+        current = this;
+        return previous;
+    }
+
+    internal static void Leave(World? previous) => current = previous;
+
+    /// <summary>The world an object lives in: its own, or for a detached one none.</summary>
+    internal static World? Of(EngineObject target) => target switch
+    {
+        GameObject go => go.World,
+        Component c => c.World,
+        _ => null,
+    };
+
+    /// <summary>Every system in the order it runs in each phase: the built-in ones first, then those added.</summary>
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>Adds a system that runs after every one already there, in each phase.</summary>
     public T AddSystem<T>(T system)
         where T : EngineSystem
     {
+        ArgumentNullException.ThrowIfNull(system);
         system.Bind(this);
         systems.Add(system);
         return system;
     }
 
+    /// <summary>The first system of type T, found by scanning; the built-in ones are properties.</summary>
     public T? GetSystem<T>()
         where T : EngineSystem
     {
@@ -289,6 +318,13 @@ public sealed partial class World
             return;
         }
 
+        // An object of another world is that world's to destroy, at the end of its own frame.
+        if (Of(target) is { } home && home != this)
+        {
+            home.Destroy(target);
+            return;
+        }
+
         target.IsDestroyRequested = true;
         destroyQueue.Add(target);
     }
@@ -296,6 +332,12 @@ public sealed partial class World
     /// <summary>Destroys now, outside the frame order; for tools and tests.</summary>
     public void DestroyImmediate(EngineObject? target)
     {
+        if (target is not null && Of(target) is { } home && home != this)
+        {
+            home.DestroyImmediate(target);
+            return;
+        }
+
         if (target is GameObject go)
         {
             DestroyNow(go);

@@ -8,9 +8,9 @@ namespace SpinPark.Engine.Effects;
 public static class DebugDraw
 {
     public static void Line(Vector3 from, Vector3 to, Color color, float duration = 0f) =>
-        World.CurrentOrNull?.GetSystem<DebugLines>()?.DrawLine(from, to, color, duration);
+        World.CurrentOrNull?.DebugLines.DrawLine(from, to, color, duration);
 
     /// <summary>A line from <paramref name="start"/> along <paramref name="direction"/>, as long as the direction is.</summary>
     public static void Ray(Vector3 start, Vector3 direction, Color color, float duration = 0f) =>
-        World.CurrentOrNull?.GetSystem<DebugLines>()?.DrawRay(start, direction, color, duration);
+        World.CurrentOrNull?.DebugLines.DrawRay(start, direction, color, duration);
 }

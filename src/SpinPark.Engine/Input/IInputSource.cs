@@ -1,4 +1,4 @@
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 /// <summary>Where the input system reads device changes from, oldest first.</summary>
 public interface IInputSource

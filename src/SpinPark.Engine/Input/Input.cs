@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 /// <summary>
 /// This frame's input of the world running on this thread, for components that read the pointer and keys
@@ -33,5 +33,5 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => Current?.GetKeyUp(key) ?? false;
 
-    private static InputSystem? Current => World.CurrentOrNull?.GetSystem<InputSystem>();
+    private static InputSystem? Current => World.CurrentOrNull?.InputSystem;
 }

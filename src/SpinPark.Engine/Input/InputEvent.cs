@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 /// <summary>
 /// One change of the input devices, as the host saw it. Positions are screen pixels with the origin at the

@@ -1,4 +1,4 @@
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 public enum InputEventKind
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 /// <summary>
 /// Latches the input of one frame before any component runs, so every component of the frame sees the same

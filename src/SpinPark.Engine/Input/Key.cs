@@ -1,4 +1,4 @@
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 /// <summary>Keyboard keys a game can ask about. The host maps its own key codes onto these.</summary>
 public enum Key

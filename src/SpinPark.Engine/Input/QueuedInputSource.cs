@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 /// <summary>
 /// An input source fed by pushing device changes: the desktop host pushes what its window reports, tests push

@@ -1,4 +1,4 @@
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 /// <summary>The drawable area in pixels.</summary>
 public readonly record struct ScreenSize(int Width, int Height)

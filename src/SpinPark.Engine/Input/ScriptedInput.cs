@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 /// <summary>
 /// Input written by a test: gestures in the words a test reads best. Everything pushed before a frame is seen

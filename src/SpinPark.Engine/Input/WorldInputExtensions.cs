@@ -1,6 +1,6 @@
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Engine.Input;
+namespace SpinPark.Engine.Controls;
 
 public static class WorldInputExtensions
 {
@@ -8,7 +8,7 @@ public static class WorldInputExtensions
     public static InputSystem Input(this World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.RequireSystem<InputSystem>();
+        return world.InputSystem;
     }
 
     /// <summary>Makes a scripted source the world's input and returns it; for tests and tools.</summary>

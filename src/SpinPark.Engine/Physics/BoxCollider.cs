@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, in the object's local space (it turns and scales with it).</summary>
 public sealed class BoxCollider : Collider

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>
 /// A shape the physics system knows about while the component is enabled in an active object: ray casts

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>The pointer on a collider: where it is on screen and what the press hit. One reused instance; read it in the handler.</summary>
 public sealed class ColliderPointerEvent

@@ -1,9 +1,9 @@
 using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.UI;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>
 /// Presses of the pointer on colliders: a press that is not on the interface casts a ray from the main camera

@@ -1,4 +1,4 @@
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>
 /// Implemented by behaviours that react when the pointer is pressed on their object's collider, moved while

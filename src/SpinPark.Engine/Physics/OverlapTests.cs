@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>
 /// Overlap tests between pairs of world shapes. Sphere pairs and sphere–box are exact; box–box uses the

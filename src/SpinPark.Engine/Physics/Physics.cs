@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>Ray casts against the physics of the world running on this thread.</summary>
 public static class Physics
@@ -11,38 +11,18 @@ public static class Physics
 
     public static Vector3 Gravity
     {
-        get => Current?.Gravity ?? Vector3.Zero;
-        set
-        {
-            if (Current is { } s)
-            {
-                s.Gravity = value;
-            }
-        }
+        get => Current.Gravity;
+        set => Current.Gravity = value;
     }
 
-    private static PhysicsSystem? Current
-    {
-        get
-        {
-            var world = World.Current;
-            var system = world.GetSystem<PhysicsSystem>();
-            if (system is null)
-            {
-                world.Log.Error("This world has no physics system; the physics query found nothing.");
-            }
-
-            return system;
-        }
-    }
+    private static PhysicsSystem Current => World.Current.PhysicsSystem;
 
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         Raycast(ray, out hit, maxDistance, DefaultRaycastLayers);
 
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, LayerMask layerMask, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        hit = default;
-        return Current?.Raycast(ray, out hit, maxDistance, layerMask, triggers) ?? false;
+        return Current.Raycast(ray, out hit, maxDistance, layerMask, triggers);
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
@@ -56,6 +36,6 @@ public static class Physics
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        return Current?.RaycastAll(ray, results, maxDistance, layerMask, triggers) ?? 0;
+        return Current.RaycastAll(ray, results, maxDistance, layerMask, triggers);
     }
 }

@@ -1,4 +1,4 @@
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>Whether a query reports trigger colliders.</summary>
 public enum QueryTriggers

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>A half line: an origin and a unit direction. A zero or non-finite direction makes an invalid ray.</summary>
 public readonly record struct Ray

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>
 /// Where a ray met a collider. Read the object members only on a hit the cast reported; an empty hit

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>
 /// Makes its object move under physics: at each physics step the velocity gains gravity and any force

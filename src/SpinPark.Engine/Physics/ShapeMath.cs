@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>Small numeric helpers the shapes share.</summary>
 internal static class ShapeMath

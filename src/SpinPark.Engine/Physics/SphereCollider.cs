@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>A sphere around <see cref="Collider.Center"/>; the radius scales with the largest axis of the object's world scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpinPark.Engine.Physics;
+namespace SpinPark.Engine.Collisions;
 
 /// <summary>A sphere in world space.</summary>
 internal readonly record struct WorldSphere(Vector3 Center, float Radius);

@@ -84,7 +84,20 @@ public sealed class SceneManager
             return;
         }
 
-        var name = pending;
+        // Hooks and builders run as code of this world, whichever world this thread ran before.
+        var previous = world.Enter();
+        try
+        {
+            Build(pending);
+        }
+        finally
+        {
+            World.Leave(previous);
+        }
+    }
+
+    private void Build(string name)
+    {
         pending = null;
         if (!startupDone)
         {

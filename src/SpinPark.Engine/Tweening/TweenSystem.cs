@@ -13,12 +13,6 @@ namespace SpinPark.Engine.Tweening;
 /// </summary>
 public sealed partial class TweenSystem : EngineSystem
 {
-    [ThreadStatic]
-    private static World? cachedWorld;
-
-    [ThreadStatic]
-    private static TweenSystem? cachedSystem;
-
     // Every top-level tween (and tweens nested this frame, until the end-of-frame compaction), in the
     // order they were made; that is the order they are updated in.
     private TweenSlot[] slots = new TweenSlot[256];
@@ -85,19 +79,11 @@ public sealed partial class TweenSystem : EngineSystem
     /// <summary>Entries of the update list, dead ones included until the next compaction; cheap to read.</summary>
     internal int ListedCount => slotCount;
 
-    /// <summary>The tween system of <paramref name="world"/>, cached for the world last asked for on this thread.</summary>
+    /// <summary>The tween system of <paramref name="world"/>.</summary>
     public static TweenSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (ReferenceEquals(world, cachedWorld) && cachedSystem is not null)
-        {
-            return cachedSystem;
-        }
-
-        var system = world.RequireSystem<TweenSystem>();
-        cachedWorld = world;
-        cachedSystem = system;
-        return system;
+        return world.TweenSystem;
     }
 
     /// <summary>A new, empty sequence; it plays from the next tween update unless paused.</summary>

@@ -63,7 +63,7 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
         pressed = false;
         if (UseTint && TargetGraphic.IsAlive())
         {
-            TargetGraphic!.Tint = NormalTint;
+            TargetGraphic.Tint = NormalTint;
         }
     }
 
@@ -75,6 +75,6 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
             return;
         }
 
-        TargetGraphic!.Tint = !IsInteractable ? DisabledTint : pressed ? PressedTint : hovered ? HoverTint : NormalTint;
+        TargetGraphic.Tint = !IsInteractable ? DisabledTint : pressed ? PressedTint : hovered ? HoverTint : NormalTint;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 
 namespace SpinPark.Engine.UI;
 

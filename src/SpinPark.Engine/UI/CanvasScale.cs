@@ -1,5 +1,5 @@
 using System.Numerics;
-using SpinPark.Engine.Input;
+using SpinPark.Engine.Controls;
 
 namespace SpinPark.Engine.UI;
 

@@ -1,5 +1,5 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 
 namespace SpinPark.Engine.UI;
 

@@ -8,6 +8,6 @@ public static class WorldUIExtensions
     public static UISystem UI(this World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.RequireSystem<UISystem>();
+        return world.UISystem;
     }
 }

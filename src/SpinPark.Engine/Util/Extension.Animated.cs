@@ -16,7 +16,7 @@ public static partial class Extension
     /// </summary>
     public static IEnumerator LerpToValue(int value, int endValue, float seconds, Action<float>? action, Behaviour? mono)
     {
-        var time = World.Current.Time;
+        var time = (mono?.World ?? World.Current).Time;
         float start = time.Time;
         while (true)
         {
@@ -26,7 +26,7 @@ public static partial class Extension
                 if (mono.IsAlive())
                 {
                     Tweens.Kill(mono, complete: false);
-                    mono!.Transform.TweenShakePosition(0.1f, 10f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
+                    mono.Transform.TweenShakePosition(0.1f, 10f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
                 }
 
                 action?.Invoke(endValue);
@@ -48,7 +48,7 @@ public static partial class Extension
 
     private static IEnumerator IEFieldOfView(VirtualCamera cm, float endValue, float delay)
     {
-        var time = World.Current.Time;
+        var time = (cm.World ?? World.Current).Time;
         float start = cm.FieldOfView;
         float elapsed = 0f;
         while (elapsed < delay)

@@ -1,5 +1,5 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Services;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Scene;
@@ -9,8 +9,8 @@ namespace SpinPark.Game.Autoplay;
 
 /// <summary>
 /// One headless world playing the main scene with an autoplayer: fixed 1/60 s frames, a clock that moves with
-/// them, in-memory services. Dispose it before the next session on the same thread: that unloads its scene, so
-/// the game's static hub and instances are free for the next world.
+/// them, in-memory services. The world keeps the game's state of its own, so sessions may run side by side on
+/// separate threads. Disposing it unloads its scene, with every disable and destroy callback.
 /// </summary>
 public sealed class AutoplaySession : IDisposable
 {
@@ -38,7 +38,7 @@ public sealed class AutoplaySession : IDisposable
     /// <summary>The world's input: the autoplayer's taps go here, and so can a script's.</summary>
     public QueuedInputSource Input { get; }
 
-    public GameManager? Game => GameManager.instance.IsAlive() ? GameManager.instance : null;
+    public GameManager? Game => GameManager.In(World) is { } game && game.IsAlive() ? game : null;
 
     /// <summary>
     /// A world with the given seed for the game's random numbers, "Level" stored as <paramref name="storedLevel"/>,
@@ -108,7 +108,7 @@ public sealed class AutoplaySession : IDisposable
 
         disposed = true;
 
-        // Every object goes, with its disable callbacks: the cars leave the static hub.
+        // Every object goes, with its disable callbacks: the cars leave the world's hub.
         World.Scenes.LoadImmediately(EmptySceneName);
     }
 }

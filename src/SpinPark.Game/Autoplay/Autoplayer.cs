@@ -1,9 +1,9 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.UI;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
 
 namespace SpinPark.Game.Autoplay;
@@ -92,10 +92,10 @@ public sealed class Autoplayer : EngineSystem
         double now = World.Time.UnscaledTimeAsDouble;
         if (game != seenManager)
         {
-            NewScene(game!, now);
+            NewScene(game, now);
         }
 
-        if (game!.isStarted)
+        if (game.isStarted)
         {
             Play(game, now);
         }
@@ -229,7 +229,7 @@ public sealed class Autoplayer : EngineSystem
     private void Press(GameObject? holder, double now)
     {
         lastPressAt = now;
-        var button = holder.IsAlive() && holder!.ActiveInHierarchy ? holder.GetComponentInChildren<Button>() : null;
+        var button = holder.IsAlive() && holder.ActiveInHierarchy ? holder.GetComponentInChildren<Button>() : null;
         if (button is null || !button.IsInteractable)
         {
             return;
@@ -269,5 +269,5 @@ public sealed class Autoplayer : EngineSystem
         ? Settings.ReactionMin + ((Settings.ReactionMax - Settings.ReactionMin) * random.NextUnit())
         : 0;
 
-    private static int Level() => LevelManager.instance.IsAlive() ? LevelManager.instance!.level : 0;
+    private static int Level() => LevelManager.instance.IsAlive() ? LevelManager.instance.level : 0;
 }

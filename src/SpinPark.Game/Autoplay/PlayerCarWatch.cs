@@ -1,7 +1,7 @@
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
-using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Autoplay;
 
@@ -37,7 +37,7 @@ public sealed class PlayerCarWatch : EngineSystem
             owned.Clear();
         }
 
-        var all = game!.playerCars.allCars;
+        var all = game.playerCars.allCars;
         for (int i = 0; i < owned.Count; i++)
         {
             if (!all.Contains(owned[i]))
@@ -70,12 +70,12 @@ public sealed class PlayerCarWatch : EngineSystem
     }
 
     /// <summary>
-    /// The car holds a "ParkArea" slot point: from a successful send on, until it drives back at the step end.
+    /// The car holds a bay's slot point: from a successful send on, until it drives back at the step end.
     /// Its parked flag is no test, as the car that fills a step clears it again within the same call.
     /// </summary>
     private static bool InSlot(Car car)
     {
         var point = car.Transform.Parent;
-        return point?.Parent is { } area && area.CompareTag(SlotTags.ParkArea) && point.ChildCount > 0 && point.GetChild(0) == car.Transform;
+        return point?.Parent is { } area && Slot.On(area) is { Rule.IsBay: true } && point.ChildCount > 0 && point.GetChild(0) == car.Transform;
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using SpinPark.Engine.Core;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// A rival car. At its queue's anchor it looks at the slot ahead at fixed intervals and sends itself with
@@ -29,7 +29,7 @@ public class AICar : Car
             return;
         }
 
-        float d = manager!.isClock ? 1f : Difficulty;
+        float d = manager.isClock ? 1f : Difficulty;
         float now = Time.Time;
         if (now - lastTime <= interval)
         {

@@ -1,4 +1,4 @@
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>A shared settings record with a difficulty level; nothing in the game reads it but its own two operations.</summary>
 public sealed class AICarDifficultySettings

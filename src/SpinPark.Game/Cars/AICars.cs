@@ -5,7 +5,7 @@ using SpinPark.Engine.Routines;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>A timed driver: every one or two seconds of game time it sends the first car of its own list.</summary>
 public sealed class AICars : Singleton<AICars>
@@ -72,7 +72,7 @@ public sealed class AICars : Singleton<AICars>
 
     private IEnumerator AIControl()
     {
-        while (aICars.Count > 0 && !(GameManager.instance.IsAlive() && GameManager.instance!.isWin))
+        while (aICars.Count > 0 && !(GameManager.instance.IsAlive() && GameManager.instance.isWin))
         {
             yield return Wait.Seconds(Random.Range(1, 3));
             AICarParking();

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// An arched guide line from <see cref="startPoint"/> to <see cref="endPoint"/>, bent up toward
@@ -14,7 +14,12 @@ namespace SpinPark.Game.Cars;
 /// </summary>
 public sealed class AimLineManager : Behaviour
 {
-    public static AimLineManager? instance;
+    /// <summary>The registered aim line of the world running on this thread.</summary>
+    public static AimLineManager? instance
+    {
+        get => PerWorld<AimLineManager>.Get();
+        set => PerWorld<AimLineManager>.Set(value);
+    }
 
     public Transform? startPoint;
     public Transform? peakPoint;
@@ -80,7 +85,7 @@ public sealed class AimLineManager : Behaviour
 
         if (_lineRenderer.IsAlive())
         {
-            _lineRenderer!.PositionCount = 0;
+            _lineRenderer.PositionCount = 0;
         }
     }
 

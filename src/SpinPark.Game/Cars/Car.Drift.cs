@@ -1,12 +1,12 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content.Levels;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>The idle drift of body and front wheels, the forward ray, and stopping every motion.</summary>
 public partial class Car
@@ -64,11 +64,8 @@ public partial class Car
     /// <summary>Casts the forward ray from 0.35 above the pivot along the root's forward, on the slot layer only.</summary>
     protected virtual Transform? Raycast()
     {
-        var origin = Transform.Position + (CarRay.HeightAbovePivot * Vector3.UnitY);
         var direction = Transform.Forward;
-        int layer = Layers.NameToLayer(SlotTags.Layer);
-        var physics = EngineWorld.GetSystem<PhysicsSystem>();
-        if (layer < 0 || physics is null || !physics.Raycast(origin, direction, out hit, CarRay.Length, new LayerMask(1 << layer)))
+        if (!SlotRay.Cast(EngineWorld.PhysicsSystem, Transform, out hit))
         {
             hit = default;
             HitTransform = null;

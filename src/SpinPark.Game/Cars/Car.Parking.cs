@@ -3,9 +3,10 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Util;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>What a sent car does: the decision from its forward ray and the five outcomes that follow it.</summary>
 public partial class Car
@@ -38,50 +39,60 @@ public partial class Car
             return false;
         }
 
-        Transform.SetParent(tempHitTransform, worldPositionStays: true);
         var area = tempHitTransform.Parent!;
+        var slot = Slot.On(area);
+        bool free = slot is not null && slot.IsFreeFor(Transform);
+        Transform.SetParent(tempHitTransform, worldPositionStays: true);
         bool result = false;
-        if (area.CompareTag(SlotTags.NonParkArea))
+        if (slot is null)
         {
+            // Something on the slot layer that is no slot: a place to bounce back from.
+            Log.Warning($"'{area.Name}' on the slot layer is not a slot; car '{Name}' bounces back from it.");
             Action = () => OnNonParkArea(tempHitTransform);
-            isFireArea = true;
-        }
-        else if (area.CompareTag(SlotTags.OnSeperatorParkArea))
-        {
-            Action = () => OnSeparatorParkArea(tempHitTransform);
-        }
-        else if (tempHitTransform.GetChild(0) == Transform)
-        {
-            if (area.CompareTag(SlotTags.ParkArea))
-            {
-                parkAnimation?.Restart();
-                myCarsManager?.GoNextCar();
-                Action = () => OnParkArea(tempHitTransform);
-                EngineWorld.Services.Haptics.Play(HapticImpact.Medium);
-                result = true;
-            }
-            else
-            {
-                // Not a kind of slot the game knows: treat it as a place to bounce back from.
-                Log.Warning($"Slot '{area.Name}' on the slot layer has the tag '{area.Tag}'; car '{Name}' bounces back from it.");
-                Action = () => OnNonParkArea(tempHitTransform);
-            }
         }
         else
         {
-            Transform.TweenLocalRotate(Vector3.Zero, 0.3f).SetEase(parkEaseType);
-            settleTarget = OccupiedSettle;
-            Action = () => OnNonParkArea(tempHitTransform);
+            var rule = slot.Rule;
+            isFireArea |= rule.IsFireArea;
+            switch (OutcomeIn(rule))
+            {
+                case SlotOutcome.Park when free:
+                    parkAnimation?.Restart();
+                    myCarsManager?.GoNextCar();
+                    Action = () => OnParkArea(tempHitTransform);
+                    EngineWorld.Services.Haptics.Play(HapticImpact.Medium);
+                    result = true;
+                    break;
+                case SlotOutcome.Park:
+                    Transform.TweenLocalRotate(Vector3.Zero, 0.3f).SetEase(parkEaseType);
+                    settleTarget = OccupiedSettle;
+                    Action = () => OnNonParkArea(tempHitTransform);
+                    break;
+                case SlotOutcome.BounceOffSeparator:
+                    Action = () => OnSeparatorParkArea(tempHitTransform);
+                    break;
+                default:
+                    // Bounced back, or for a player car in a fire area, crashed: the player car's override decides.
+                    Action = () => OnNonParkArea(tempHitTransform);
+                    break;
+            }
         }
 
         Transform.TweenLocalMove(settleTarget, 0.1f).SetEase(Ease.Linear).OnComplete(Settled, this);
         return result;
     }
 
-    /// <summary>From the last ray only: a slot point under a "ParkArea" collider that holds no car.</summary>
+    /// <summary>From the last ray only: the slot point of a bay that holds no car.</summary>
     public bool CanPark() =>
         HitTransform is not null && !HitTransform.IsDestroyed && HitTransform.Parent is { } area &&
-        area.CompareTag(SlotTags.ParkArea) && HitTransform.ChildCount == 0;
+        Slot.On(area) is { IsFreeBay: true };
+
+    /// <summary>What becomes of this car in a slot of the given kind: a rival's lot, unless the car is the player's.</summary>
+    protected virtual SlotOutcome OutcomeIn(SlotRule rule)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        return rule.Rival;
+    }
 
     /// <summary>The car has arrived in a free slot: it parks and hands the slot to the step's slot set.</summary>
     protected virtual void OnParkArea(Transform hit)
@@ -96,7 +107,7 @@ public partial class Car
         var slots = levelContainer?.currentPark;
         if (slots.IsAlive())
         {
-            slots!.RemoveParkArea(hit.Parent!.GameObject);
+            slots.RemoveParkArea(hit.Parent!.GameObject);
         }
         else
         {

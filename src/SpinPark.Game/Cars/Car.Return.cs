@@ -9,7 +9,7 @@ using SpinPark.Game.Flow;
 using SpinPark.Game.Presentation;
 using SpinPark.Game.Util;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>The car's return to its queue at a step end, and its explosion.</summary>
 public partial class Car
@@ -84,8 +84,8 @@ public partial class Car
         isExplode = true;
         GameSounds.Play(World, GameSounds.Crash);
         StopMovement();
-        var shake = CameraShake.Instance;
-        if (shake.IsAlive() && shake!.World == World)
+        var shake = PerWorld<CameraShake>.In(EngineWorld);
+        if (shake.IsAlive())
         {
             shake.ShakeCamera(2.5f, 0.3f);
         }
@@ -99,7 +99,7 @@ public partial class Car
     private ParticleSystem? SpawnExplosionParticle()
     {
         var manager = GameManager.instance;
-        var template = manager.IsAlive() ? manager!.References.explodeParticle : null;
+        var template = manager.IsAlive() ? manager.References.explodeParticle : null;
         if (template is null)
         {
             Log.Warning($"Car '{Name}' explodes without a particle: GameManager.References.explodeParticle is not set.");

@@ -1,11 +1,11 @@
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Tweening;
 using SpinPark.Engine.Tweening.Animation;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// A car of a level, the player's or a rival's: its data, how it finds its wheels and its queue, and the
@@ -73,7 +73,7 @@ public partial class Car : Behaviour
     private LevelContainer? listenedContainer;
 
     // Read at each use: the level in play can change under a car that outlives it.
-    protected static LevelContainer? levelContainer => LevelManager.instance.IsAlive() ? LevelManager.instance!.currentLevelContainer : null;
+    protected static LevelContainer? levelContainer => LevelManager.instance.IsAlive() ? LevelManager.instance.currentLevelContainer : null;
 
     private TweenSystem TweenWorld => TweenSystem.Of(EngineWorld);
 
@@ -132,7 +132,7 @@ public partial class Car : Behaviour
             }
 
             ListenOrRemoveLevelContainer(false);
-            container!.OnStepCompleted += stepCompletedHandler;
+            container.OnStepCompleted += stepCompletedHandler;
             listenedContainer = container;
         }
         else if (listenedContainer is not null)

@@ -1,7 +1,7 @@
 using SpinPark.Engine.Core;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// One side's line of cars: the player's or a rival's. It knows the head car, the cars the side still owns
@@ -41,7 +41,7 @@ public class Cars : Behaviour
         // The timed driver's line is made of player cars too, but it is not the player's queue.
         if (currentCars.Count > 0 && currentCars[0].GetComponent<PlayerCar>() is { IsDrivenByAICars: false } && GameManager.instance.IsAlive())
         {
-            GameManager.instance!.playerCars = this;
+            GameManager.instance.playerCars = this;
         }
     }
 
@@ -49,7 +49,7 @@ public class Cars : Behaviour
     public void ParkCar()
     {
         var manager = GameManager.instance;
-        if (currentCars.Count == 0 || !manager.IsAlive() || !manager!.isStarted)
+        if (currentCars.Count == 0 || !manager.IsAlive() || !manager.isStarted)
         {
             return;
         }

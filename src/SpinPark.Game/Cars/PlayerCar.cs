@@ -1,11 +1,12 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Timing;
 using SpinPark.Engine.Util;
+using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Util;
 
-namespace SpinPark.Game.Cars;
+namespace SpinPark.Game.Driving;
 
 /// <summary>
 /// The player's car: taps send the queue's head, a send into a forbidden area or being left unparked at a
@@ -87,13 +88,13 @@ public class PlayerCar : Car
         if (queue.currentCars.Count > 0 || allStepsDone)
         {
             Time.TimeScale = 1f;
-            manager!.SetClockActive(false);
+            manager.SetClockActive(false);
         }
         else
         {
             Time.TimeScale = FastTimeScale;
             Time.FixedDeltaTime = GameTime.DefaultFixedDeltaTime * Time.TimeScale;
-            manager!.SetClockActive(true);
+            manager.SetClockActive(true);
         }
 
         if (canMove && EngineWorld.Input().PointerDown)
@@ -106,6 +107,12 @@ public class PlayerCar : Car
                 GameSounds.Play(World, GameSounds.Tap);
             }
         }
+    }
+
+    protected override SlotOutcome OutcomeIn(SlotRule rule)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        return rule.Player;
     }
 
     protected override void OnNonParkArea(Transform? hitTransform)
@@ -147,11 +154,11 @@ public class PlayerCar : Car
 
         // Only the player's own queue running dry ends the level: the timed driver's line is made of player
         // cars too, and its emptying says nothing about the cars the player still has.
-        if (queue is not null && queue.allCars.Count == 0 && manager.IsAlive() && ReferenceEquals(queue, manager!.playerCars))
+        if (queue is not null && queue.allCars.Count == 0 && manager.IsAlive() && ReferenceEquals(queue, manager.playerCars))
         {
             // No car is left to park in this level: end it once the explosion has played, instead of
             // waiting for slots that nobody on the player's side can take.
-            Extension.CallWithDelay(manager!, manager!.LevelFail, ExplosionDuration);
+            Extension.CallWithDelay(manager, manager.LevelFail, ExplosionDuration);
         }
     }
 }

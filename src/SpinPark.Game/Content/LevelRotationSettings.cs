@@ -7,9 +7,9 @@ namespace SpinPark.Game.Content;
 public static class LevelRotationSettings
 {
     /// <summary>One entry per level, at its level number (its position in file order).</summary>
-    public static List<Level.Level> ForAll(IReadOnlyList<LevelDefinition> levels)
+    public static List<Stages.Level> ForAll(IReadOnlyList<LevelDefinition> levels)
     {
-        var list = new List<Level.Level>(levels.Count);
+        var list = new List<Stages.Level>(levels.Count);
         for (int i = 0; i < levels.Count; i++)
         {
             list.Add(For(i, levels[i].Rotation));
@@ -18,9 +18,9 @@ public static class LevelRotationSettings
         return list;
     }
 
-    public static Level.Level For(int levelNumber, RotationDefinition? rotation)
+    public static Stages.Level For(int levelNumber, RotationDefinition? rotation)
     {
-        var level = new Level.Level(levelNumber);
+        var level = new Stages.Level(levelNumber);
         if (rotation is null)
         {
             return level;

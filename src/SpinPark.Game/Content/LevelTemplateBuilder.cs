@@ -2,7 +2,7 @@ using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content.Levels;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Content;
 
@@ -61,7 +61,7 @@ public static class LevelTemplateBuilder
         return root;
     }
 
-    // A step lies on the platform's deck; its slots' free list holds its "ParkArea" slots in file order.
+    // A step lies on the platform's deck; its slots' free list holds its bays in file order.
     private static ParkAreaController BuildStep(Transform root, StepDefinition step, int index, float deckHeight)
     {
         var go = new GameObject(StepNamePrefix + (index + 1), root);
@@ -70,7 +70,7 @@ public static class LevelTemplateBuilder
         for (int i = 0; i < step.Slots.Count; i++)
         {
             var slot = SlotBuilder.Build(go.Transform, step.Slots[i], step.SlotSize, i + 1);
-            if (step.Slots[i].Kind == SlotKind.ParkArea)
+            if (SlotRules.Of(step.Slots[i].Kind).IsBay)
             {
                 controller.ActiveParkArea.Add(slot);
             }

@@ -1,6 +1,6 @@
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Content;
 
@@ -38,11 +38,11 @@ public static class QueueBuilder
         }
     }
 
-    /// <summary>Builds one queue under <paramref name="parent"/> and returns its <see cref="Cars.Cars"/>.</summary>
-    public static Cars.Cars AddQueue(QueueDefinition queue, CarLook look, GameObject parent, string name)
+    /// <summary>Builds one queue under <paramref name="parent"/> and returns its <see cref="Driving.Cars"/>.</summary>
+    public static Driving.Cars AddQueue(QueueDefinition queue, CarLook look, GameObject parent, string name)
     {
         var line = new GameObject(name, parent.Transform);
-        var cars = line.AddComponent<Cars.Cars>();
+        var cars = line.AddComponent<Driving.Cars>();
         cars.myFirstCar = BuildLine(line.Transform, queue.Anchor, queue.Cars, queue.PlacePosition, (index, place) =>
         {
             var car = CarTemplates.BuildCar(queue.Side, look, index, $"{name} car {index}");
@@ -60,7 +60,7 @@ public static class QueueBuilder
     private static void AddDriver(AICarsDefinition driver, GameObject parent)
     {
         var line = new GameObject("AICars", parent.Transform);
-        var cars = line.AddComponent<Cars.Cars>();
+        var cars = line.AddComponent<Driving.Cars>();
         var ai = line.AddComponent<AICars>();
         var anchor = BuildLine(line.Transform, driver.Anchor, driver.Cars, driver.PlacePosition, (index, place) =>
         {

@@ -1,16 +1,17 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Physics;
 using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Content;
 
 /// <summary>
-/// One slot of a step: a collider on the "ParkArea" layer tagged with its kind, its slot point as first
-/// child, and painted marks. In the slot's own space +Z points at the platform's centre, so a car drives in
-/// from -Z and stands on the slot point facing the centre.
+/// One slot of a step: a collider on the "ParkArea" layer tagged with its kind and carrying its
+/// <see cref="Stages.Slot"/>, its slot point as first child, and the marks its kind's row paints. In the
+/// slot's own space +Z points at the platform's centre, so a car drives in from -Z and stands on the slot
+/// point facing the centre.
 /// </summary>
 internal static class SlotBuilder
 {
@@ -25,11 +26,13 @@ internal static class SlotBuilder
 
     public static GameObject Build(Transform step, SlotDefinition slot, SlotSize size, int number)
     {
-        var go = new GameObject(slot.Tag + " " + number, step)
+        var rule = SlotRules.Of(slot.Kind);
+        var go = new GameObject(rule.Name + " " + number, step)
         {
-            Tag = slot.Tag,
+            Tag = rule.Name,
             Layer = Layers.Define(SlotTags.Layer),
         };
+        go.AddComponent<Stages.Slot>(s => s.kind = slot.Kind);
         go.Transform.LocalPosition = slot.Position;
         go.Transform.LocalRotation = slot.Rotation;
         go.AddComponent<BoxCollider>(c =>
@@ -41,26 +44,13 @@ internal static class SlotBuilder
         // First child: where a parked car stands, facing the centre.
         _ = new GameObject(SlotPointName, go.Transform);
 
-        var marks = new GameObject("Marks", go.Transform).Transform;
-        switch (slot.Kind)
-        {
-            case SlotKind.ParkArea:
-                Bay(marks, size);
-                break;
-            case SlotKind.NonParkArea:
-                Forbidden(marks, size);
-                break;
-            default:
-                Separator(marks, size);
-                break;
-        }
-
+        rule.Paint(new GameObject("Marks", go.Transform).Transform, size);
         return go;
     }
 
     // A darker bay with two side lines, a stop line at the centre end and an arrow pointing in; the outer
     // end stays open for the car.
-    private static void Bay(Transform marks, SlotSize size)
+    internal static void PaintBay(Transform marks, SlotSize size)
     {
         float w = size.Width;
         float l = size.Length;
@@ -75,7 +65,7 @@ internal static class SlotBuilder
     }
 
     // Red, framed, with hazard stripes and a big cross: forbidden at a glance, whatever the colours look like.
-    private static void Forbidden(Transform marks, SlotSize size)
+    internal static void PaintForbidden(Transform marks, SlotSize size)
     {
         float w = size.Width;
         float l = size.Length;
@@ -110,7 +100,7 @@ internal static class SlotBuilder
     }
 
     // A low island with banded bollards: nothing to park on, and a shape rather than a colour says so.
-    private static void Separator(Transform marks, SlotSize size)
+    internal static void PaintSeparator(Transform marks, SlotSize size)
     {
         float l = size.Length;
         Shapes.Box(marks, "Kerb", new Vector3(0f, 0.06f, 0f), new Vector3(0.46f, 0.12f, l * 0.92f), ContentPalette.Kerb);

@@ -1,37 +1,56 @@
+using SpinPark.Engine.Core;
+
 namespace SpinPark.Game.Flow;
 
-/// <summary>The static hub the cars and other components listen to for the run's transitions.</summary>
+/// <summary>
+/// The hub the cars and other components listen to for the run's transitions. Each world has its own: adding
+/// and removing a handler reach the hub of the world running on this thread, as the components do from their
+/// enable and disable callbacks.
+/// </summary>
 public static class Actions
 {
-    public static event Action? OnGameStarted;
-
-    public static event Action? OnGameFailed;
-
-    public static event Action? OnGameCompleted;
-
-    /// <summary>Nothing raises it: a step's completion is announced by the level container.</summary>
-    public static event Action? OnLevelStepCompleted;
-
-    /// <summary>How many handlers listen to each event, for leak checks after scene reloads.</summary>
-    public static int SubscriberCount =>
-        Count(OnGameStarted) + Count(OnGameFailed) + Count(OnGameCompleted) + Count(OnLevelStepCompleted);
-
-    internal static void RaiseGameStarted() => OnGameStarted?.Invoke();
-
-    internal static void RaiseGameFailed() => OnGameFailed?.Invoke();
-
-    internal static void RaiseGameCompleted() => OnGameCompleted?.Invoke();
-
-    internal static void RaiseLevelStepCompleted() => OnLevelStepCompleted?.Invoke();
-
-    /// <summary>Drops every handler; for tests that must not see an earlier test's subscribers.</summary>
-    internal static void ClearAll()
+    public static event Action? OnGameStarted
     {
-        OnGameStarted = null;
-        OnGameFailed = null;
-        OnGameCompleted = null;
-        OnLevelStepCompleted = null;
+        add => Current.GameStarted += value;
+        remove => Current.GameStarted -= value;
     }
 
-    private static int Count(Action? a) => a?.GetInvocationList().Length ?? 0;
+    public static event Action? OnGameFailed
+    {
+        add => Current.GameFailed += value;
+        remove => Current.GameFailed -= value;
+    }
+
+    public static event Action? OnGameCompleted
+    {
+        add => Current.GameCompleted += value;
+        remove => Current.GameCompleted -= value;
+    }
+
+    /// <summary>Nothing raises it: a step's completion is announced by the level container.</summary>
+    public static event Action? OnLevelStepCompleted
+    {
+        add => Current.LevelStepCompleted += value;
+        remove => Current.LevelStepCompleted -= value;
+    }
+
+    /// <summary>How many handlers listen to each event of this thread's world, for leak checks after scene reloads.</summary>
+    public static int SubscriberCount => World.CurrentState<ActionHub>()?.SubscriberCount ?? 0;
+
+    /// <summary>How many handlers listen to each event of <paramref name="world"/>.</summary>
+    public static int SubscriberCountIn(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.State<ActionHub>().SubscriberCount;
+    }
+
+    private static ActionHub Current => World.Current.State<ActionHub>();
+
+    internal static void RaiseGameStarted(World world) => world.State<ActionHub>().GameStarted?.Invoke();
+
+    internal static void RaiseGameFailed(World world) => world.State<ActionHub>().GameFailed?.Invoke();
+
+    internal static void RaiseGameCompleted(World world) => world.State<ActionHub>().GameCompleted?.Invoke();
+
+    internal static void RaiseLevelStepCompleted(World world) => world.State<ActionHub>().LevelStepCompleted?.Invoke();
 }

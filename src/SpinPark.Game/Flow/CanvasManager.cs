@@ -32,7 +32,7 @@ public sealed class CanvasManager : Singleton<CanvasManager>
     {
         if (GameManager.instance.IsAlive())
         {
-            GameManager.instance!.StartGame();
+            GameManager.instance.StartGame();
         }
         else
         {
@@ -80,7 +80,7 @@ public sealed class CanvasManager : Singleton<CanvasManager>
         }
 
         SetShown(inGameRect, false);
-        var group = finishRect.IsAlive() ? finishRect!.GetComponent<CanvasGroup>() : null;
+        var group = finishRect.IsAlive() ? finishRect.GetComponent<CanvasGroup>() : null;
         if (group is not null)
         {
             Tweens.To(group, static g => ((CanvasGroup)g).Alpha, static (g, a) => ((CanvasGroup)g).Alpha = a, 1f, FinishFadeDuration);
@@ -95,7 +95,7 @@ public sealed class CanvasManager : Singleton<CanvasManager>
     {
         if (target.IsAlive())
         {
-            target!.SetActive(shown);
+            target.SetActive(shown);
         }
     }
 

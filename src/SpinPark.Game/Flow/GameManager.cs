@@ -1,7 +1,7 @@
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Timing;
-using SpinPark.Game.Cars;
-using SpinPark.Game.Level;
+using SpinPark.Game.Driving;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Flow;
@@ -17,7 +17,15 @@ public sealed class GameManager : Behaviour
 
     private static readonly IReadOnlyDictionary<string, object> NoExtras = new Dictionary<string, object>();
 
-    public static GameManager? instance;
+    /// <summary>The registered manager of the world running on this thread.</summary>
+    public static GameManager? instance
+    {
+        get => PerWorld<GameManager>.Get();
+        set => PerWorld<GameManager>.Set(value);
+    }
+
+    /// <summary>The manager registered in <paramref name="world"/>, whichever world runs on this thread.</summary>
+    public static GameManager? In(World world) => PerWorld<GameManager>.In(world);
 
     /// <summary>The fast-forward indicator, shown and hidden with <see cref="isClock"/>.</summary>
     public GameObject? clock;
@@ -32,7 +40,7 @@ public sealed class GameManager : Behaviour
     public SceneEvent OnGameStarted = new();
 
     /// <summary>The player's queue; an empty placeholder until the player's queue registers.</summary>
-    public Cars.Cars playerCars = new();
+    public Driving.Cars playerCars = new();
 
     public ReferencesStruct References;
 
@@ -44,7 +52,7 @@ public sealed class GameManager : Behaviour
         isStarted = true;
         isFinished = false;
         isWin = false;
-        Actions.RaiseGameStarted();
+        Actions.RaiseGameStarted(EngineWorld);
         OnGameStarted.Invoke();
         var rotation = Require(RotationSequences.Instance, nameof(RotationSequences));
         rotation?.LaunchRotateCircle();
@@ -70,7 +78,7 @@ public sealed class GameManager : Behaviour
         GameSounds.Play(World, GameSounds.Win);
         Require(ConfettiManager.Instance, nameof(ConfettiManager))?.Play();
         Require(CanvasManager.Instance, nameof(CanvasManager))?.OpenFinishRect(true);
-        Actions.RaiseGameCompleted();
+        Actions.RaiseGameCompleted(EngineWorld);
     }
 
     public void LevelFail()
@@ -87,7 +95,7 @@ public sealed class GameManager : Behaviour
         GameSounds.Play(World, GameSounds.Fail);
         EngineWorld.Services.Analytics.LevelFailed(CurrentLevel(), NoExtras);
         Require(CanvasManager.Instance, nameof(CanvasManager))?.OpenFinishRect(false);
-        Actions.RaiseGameFailed();
+        Actions.RaiseGameFailed(EngineWorld);
     }
 
     public void SetClockActive(bool setActive)
@@ -95,7 +103,7 @@ public sealed class GameManager : Behaviour
         isClock = setActive;
         if (clock.IsAlive())
         {
-            clock!.SetActive(setActive);
+            clock.SetActive(setActive);
         }
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using SpinPark.Engine.Cameras;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Util;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Flow;
 
@@ -15,7 +15,15 @@ public sealed class LevelManager : Behaviour
     public const string LevelKey = "Level";
     public const string NoLevelLog = "<color=orange><b>(!) Couldn't find level in the Level List.</b> </color>";
 
-    public static LevelManager? instance;
+    /// <summary>The registered level manager of the world running on this thread.</summary>
+    public static LevelManager? instance
+    {
+        get => PerWorld<LevelManager>.Get();
+        set => PerWorld<LevelManager>.Set(value);
+    }
+
+    /// <summary>The manager registered in <paramref name="world"/>, whichever world runs on this thread.</summary>
+    public static LevelManager? In(World world) => PerWorld<LevelManager>.In(world);
 
     /// <summary>Every object spawned for the current level.</summary>
     public List<GameObject> currentLevelObjectsList = [];
@@ -53,7 +61,7 @@ public sealed class LevelManager : Behaviour
         var confetti = ConfettiManager.Instance;
         if (confetti.IsAlive())
         {
-            confetti!.Stop();
+            confetti.Stop();
         }
         else
         {
@@ -95,7 +103,7 @@ public sealed class LevelManager : Behaviour
         currentLevelObjectsList.Add(copy);
 
         var canvas = CanvasManager.Instance;
-        if (canvas.IsAlive() && canvas!.levelText is not null)
+        if (canvas.IsAlive() && canvas.levelText is not null)
         {
             canvas.levelText.Content = "Level " + (level + 1L).ToString(CultureInfo.InvariantCulture);
         }
@@ -151,7 +159,7 @@ public sealed class LevelManager : Behaviour
 
     private void FollowOrigin()
     {
-        var origin = currentLevelContainer.IsAlive() ? currentLevelContainer!.currentOrigin : null;
+        var origin = currentLevelContainer.IsAlive() ? currentLevelContainer.currentOrigin : null;
         if (!CameraParentConstraint.IsAlive() || !origin.IsAlive())
         {
             if (currentLevelContainer.IsAlive())
@@ -162,14 +170,14 @@ public sealed class LevelManager : Behaviour
             return;
         }
 
-        if (CameraParentConstraint!.SourceCount == 0)
+        if (CameraParentConstraint.SourceCount == 0)
         {
-            CameraParentConstraint.AddSource(new ConstraintSource(origin!.Transform, 1f));
+            CameraParentConstraint.AddSource(new ConstraintSource(origin.Transform, 1f));
             return;
         }
 
         var source = CameraParentConstraint.GetSource(0);
-        source.SourceTransform = origin!.Transform;
+        source.SourceTransform = origin.Transform;
         CameraParentConstraint.SetSource(0, source);
     }
 }

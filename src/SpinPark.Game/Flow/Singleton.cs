@@ -9,20 +9,28 @@ namespace SpinPark.Game.Flow;
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>
 {
-    private static T? instance;
-
+    /// <summary>The registered instance in the world running on this thread, looked up there when missing.</summary>
     public static T? Instance
     {
-        get
-        {
-            if (!instance.IsAlive())
-            {
-                instance = World.CurrentOrNull?.FindObjectOfType<T>();
-            }
+        get => World.CurrentOrNull is { } world ? In(world) : null;
+        set => World.Current.State<Registration>().Instance = value;
+    }
 
-            return instance;
+    /// <summary>The registered instance in <paramref name="world"/>, looked up there when missing.</summary>
+    public static T? In(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var slot = world.State<Registration>();
+        if (!slot.Instance.IsAlive())
+        {
+            slot.Instance = world.FindObjectOfType<T>();
         }
 
-        set => instance = value;
+        return slot.Instance;
+    }
+
+    private sealed class Registration
+    {
+        public T? Instance { get; set; }
     }
 }

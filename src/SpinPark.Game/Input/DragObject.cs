@@ -1,9 +1,9 @@
 using System.Numerics;
 using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 
-namespace SpinPark.Game.Input;
+namespace SpinPark.Game.Touch;
 
 /// <summary>
 /// Lets the player pick its object up by pressing on its collider and drag it in the plane parallel to the

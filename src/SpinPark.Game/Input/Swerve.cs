@@ -1,4 +1,4 @@
-namespace SpinPark.Game.Input;
+namespace SpinPark.Game.Touch;
 
 /// <summary>Horizontal swerve of its object with the finger; see <see cref="SwerveMotion"/>.</summary>
 public sealed class Swerve : SwerveMotion

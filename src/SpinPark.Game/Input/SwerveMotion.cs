@@ -1,8 +1,8 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 
-namespace SpinPark.Game.Input;
+namespace SpinPark.Game.Touch;
 
 /// <summary>
 /// Slides its object sideways with the finger: each frame the pointer is held, the object's world x moves by the

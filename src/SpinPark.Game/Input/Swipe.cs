@@ -1,8 +1,8 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 
-namespace SpinPark.Game.Input;
+namespace SpinPark.Game.Touch;
 
 /// <summary>
 /// Recognises one swipe per touch: in the first frame the finger is more than <see cref="swipeRange"/> pixels

@@ -1,4 +1,4 @@
-namespace SpinPark.Game.Input;
+namespace SpinPark.Game.Touch;
 
 public enum SwipeDirection
 {

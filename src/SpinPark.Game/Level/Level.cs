@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SpinPark.Engine.Tweening;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>
 /// The platform rotation settings of one level number. The constructor gives the default settings of a
@@ -59,6 +59,14 @@ public sealed class Level
             var axis = rotationSequences?.RotationVector ?? Vector3.Zero;
             return rotateRight ? axis : -axis;
         }
+    }
+
+    /// <summary>The same settings, tied to no controller.</summary>
+    public Level Copy()
+    {
+        var copy = (Level)MemberwiseClone();
+        copy.rotationSequences = null;
+        return copy;
     }
 
     public override string ToString() => string.Create(

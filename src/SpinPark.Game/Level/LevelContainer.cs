@@ -7,7 +7,7 @@ using SpinPark.Game.Flow;
 using SpinPark.Game.Presentation;
 using SpinPark.Game.Util;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>
 /// A level's steps: exactly one slot set is in play at a time, and the container moves on when it fills.
@@ -36,7 +36,7 @@ public sealed class LevelContainer : Behaviour
     public List<ParkAreaController> parksTransforms = [];
 
     /// <summary>Every car queue of the level, in hierarchy order; filled when the container is created.</summary>
-    public List<Cars.Cars> carsList = [];
+    public List<Driving.Cars> carsList = [];
 
     /// <summary>The current step; equals the number of steps once the last one is complete.</summary>
     public int index;
@@ -200,11 +200,11 @@ public sealed class LevelContainer : Behaviour
         return true;
     }
 
-    private static bool CanStillPark(Cars.Cars? queue) =>
+    private static bool CanStillPark(Driving.Cars? queue) =>
         queue.IsAlive() && (queue!.currentCars.Count > 0 || HasCarOnItsWay(queue));
 
     // A car that left its queue for a free bay and has not yet reported it.
-    private static bool HasCarOnItsWay(Cars.Cars queue)
+    private static bool HasCarOnItsWay(Driving.Cars queue)
     {
         for (int i = 0; i < queue.allCars.Count; i++)
         {
@@ -258,7 +258,7 @@ public sealed class LevelContainer : Behaviour
             platformLocalRotation = platform.Transform.LocalRotation;
         }
 
-        carsList = Extension.ToList(GameObject.GetComponentsInChildren<Cars.Cars>());
+        carsList = Extension.ToList(GameObject.GetComponentsInChildren<Driving.Cars>());
         Log.Info(" platform : " + platform.TextForm());
 
         var stages = LevelManager.instance.IsAlive() ? LevelManager.instance!.stageController : null;

@@ -3,7 +3,7 @@ using SpinPark.Engine.Util;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>One step's slot set: the slots still free, and the win and fail rules of the last step.</summary>
 public sealed class ParkAreaController : Behaviour
@@ -16,7 +16,7 @@ public sealed class ParkAreaController : Behaviour
     internal List<GameObject> ActiveParkArea = [];
 
     /// <summary>The current level's container, read at each use.</summary>
-    public LevelContainer? LevelContainer => LevelManager.instance.IsAlive() ? LevelManager.instance!.currentLevelContainer : null;
+    public LevelContainer? LevelContainer => LevelManager.instance.IsAlive() ? LevelManager.instance.currentLevelContainer : null;
 
     /// <summary>The slots of this set still free.</summary>
     public IReadOnlyList<GameObject> FreeParkAreas => ActiveParkArea;
@@ -31,7 +31,7 @@ public sealed class ParkAreaController : Behaviour
             return;
         }
 
-        if (container!.index >= container.parksTransforms.Count)
+        if (container.index >= container.parksTransforms.Count)
         {
             // The level is already decided; a stray report must not decide it a second time.
             Log.Warning($"ParkAreaController '{Name}': slot '{parkArea.TextForm()}' reported after the last step was complete; ignored.");
@@ -56,7 +56,7 @@ public sealed class ParkAreaController : Behaviour
             return;
         }
 
-        var cars = game!.playerCars;
+        var cars = game.playerCars;
         bool anyParked = AnyParked(cars.allCars);
         if (ActiveParkArea.Count == 0 && cars.currentCars.Count > 0 && !anyParked)
         {
@@ -90,7 +90,7 @@ public sealed class ParkAreaController : Behaviour
         ActiveParkArea = Extension.ToList(EngineWorld.FindGameObjectsWithTag(SlotTags.ParkArea));
     }
 
-    private static bool AnyParked(List<Cars.Car> cars)
+    private static bool AnyParked(List<Driving.Car> cars)
     {
         for (int i = 0; i < cars.Count; i++)
         {

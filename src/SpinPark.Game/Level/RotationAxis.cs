@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>A level's own turning axis: hands it to the platform rotation when the level is created.</summary>
 public sealed class RotationAxis : Behaviour
@@ -13,7 +13,7 @@ public sealed class RotationAxis : Behaviour
         var rotation = RotationSequences.Instance;
         if (rotation.IsAlive())
         {
-            rotation!.RotationVector = rotationVector;
+            rotation.RotationVector = rotationVector;
         }
     }
 }

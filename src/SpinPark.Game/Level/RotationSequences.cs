@@ -3,7 +3,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>
 /// Turns the current step's slot set while a run is in progress: each launch turns it to a fresh absolute
@@ -62,7 +62,7 @@ public sealed class RotationSequences : Singleton<RotationSequences>
         LaunchCount++;
         sequence = Tweens.Sequence().SetTarget(this);
         int r = Random.Range(360, 500);
-        var turn = rotationAnchort!.Transform
+        var turn = rotationAnchort.Transform
             .TweenRotate(LEVEL.rotateVector * r, LEVEL.rotateDelay / speed, RotateMode.Direct)
             .SetEase(LEVEL.rotateEase);
         sequence.Append(turn);
@@ -90,12 +90,9 @@ public sealed class RotationSequences : Singleton<RotationSequences>
     /// that number rather than failing. Past the end of the list that is the normal case once the level
     /// templates start over, so it is said once per run, not at every level.
     /// </summary>
-    // Scene reloads make a new controller each level; the notice is for the whole run (one world).
-    private static WeakReference<World>? toldWorld;
-
     public Level GetLevel()
     {
-        int n = LevelManager.instance.IsAlive() ? LevelManager.instance!.level : 0;
+        int n = LevelManager.instance.IsAlive() ? LevelManager.instance.level : 0;
         if (n >= 0 && n < levels.Count && levels[n] is { } entry)
         {
             return entry;
@@ -103,9 +100,11 @@ public sealed class RotationSequences : Singleton<RotationSequences>
 
         if (fallback is null || fallback.levelNumber != n)
         {
-            if (toldWorld is null || !toldWorld.TryGetTarget(out var told) || told != EngineWorld)
+            // Scene reloads make a new controller each level; the notice is for the whole run (one world).
+            var notice = EngineWorld.State<FallbackNotice>();
+            if (!notice.Given)
             {
-                toldWorld = new WeakReference<World>(EngineWorld);
+                notice.Given = true;
                 Log.Warning($"RotationSequences: no rotation settings for level {n} ({levels.Count} listed); from here on such levels use their default settings.");
             }
 
@@ -134,5 +133,10 @@ public sealed class RotationSequences : Singleton<RotationSequences>
         {
             store.SetInt(LevelPlayedKey, LevelPlayedCap);
         }
+    }
+
+    private sealed class FallbackNotice
+    {
+        public bool Given { get; set; }
     }
 }

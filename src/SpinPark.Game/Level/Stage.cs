@@ -3,7 +3,7 @@ using SpinPark.Engine.Mathematics;
 using SpinPark.Engine.Tweening;
 using SpinPark.Engine.UI;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>One stage dot: a fill, an outline that pulses when the dot becomes current, and its number.</summary>
 public sealed class Stage : Behaviour
@@ -73,7 +73,7 @@ public sealed class Stage : Behaviour
     {
         if (_stageController.IsAlive())
         {
-            _stageController!.OnActivated(this);
+            _stageController.OnActivated(this);
         }
     }
 }

@@ -2,7 +2,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
 
-namespace SpinPark.Game.Level;
+namespace SpinPark.Game.Stages;
 
 /// <summary>
 /// One numbered dot per level step: the current step's dot pulses, a finished step's dot fills, and the
@@ -55,8 +55,8 @@ public sealed class StageController : Singleton<StageController>
 
         if (_gridLayoutGroup.IsAlive())
         {
-            int level = LevelManager.instance.IsAlive() ? LevelManager.instance!.level : 0;
-            _gridLayoutGroup!.Padding.Left = level == 0 ? FirstLevelLeftPadding : LeftPaddingPerStage * stageCount;
+            int level = LevelManager.instance.IsAlive() ? LevelManager.instance.level : 0;
+            _gridLayoutGroup.Padding.Left = level == 0 ? FirstLevelLeftPadding : LeftPaddingPerStage * stageCount;
         }
 
         if (stagesList.Count > 0)

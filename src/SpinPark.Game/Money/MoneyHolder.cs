@@ -115,7 +115,7 @@ public sealed partial class MoneyHolder : Behaviour
             return;
         }
 
-        manager!.Spawn(this);
+        manager.Spawn(this);
     }
 
     protected override void Start() => StartRoutine(GeneratePositions());

@@ -12,7 +12,12 @@ namespace SpinPark.Game.Money;
 public sealed class MoneyManager : Behaviour
 {
     /// <summary>The live pool; the last one created wins.</summary>
-    public static MoneyManager? instance;
+    /// <summary>The registered money manager of the world running on this thread.</summary>
+    public static MoneyManager? instance
+    {
+        get => PerWorld<MoneyManager>.Get();
+        set => PerWorld<MoneyManager>.Set(value);
+    }
 
     public MoneySettings? moneySettings;
 
@@ -85,7 +90,7 @@ public sealed class MoneyManager : Behaviour
             }
         }
 
-        StartRoutine(SpawnIE(moneyHolder!));
+        StartRoutine(SpawnIE(moneyHolder));
     }
 
     protected override void Awake()

@@ -67,7 +67,7 @@ public sealed class BasicFollowToTarget : Behaviour
 
         if (target.IsAlive())
         {
-            offset = Transform.Position - target!.Position;
+            offset = Transform.Position - target.Position;
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class BasicFollowToTarget : Behaviour
             return;
         }
 
-        var t = target!.Position;
+        var t = target.Position;
         var desired = new Vector3(t.X * BoolConverter(x), t.Y * BoolConverter(y), t.Z * BoolConverter(z)) + offset + extra;
         var current = Transform.Position;
         Transform.Position = current + ((desired - current) * Math.Clamp(lerpValue, 0f, 1f));

@@ -29,7 +29,7 @@ public sealed class BasicRotateToTarget : Behaviour
             return;
         }
 
-        offset = Transform.EulerAngles - target!.EulerAngles;
+        offset = Transform.EulerAngles - target.EulerAngles;
     }
 
     protected override void Update()
@@ -39,7 +39,7 @@ public sealed class BasicRotateToTarget : Behaviour
             return;
         }
 
-        var t = target!.EulerAngles;
+        var t = target.EulerAngles;
         Transform.Rotation = Rotations.Euler(
             (t.X * BoolConverter(x)) + offset.X,
             (t.Y * BoolConverter(y)) + offset.Y,

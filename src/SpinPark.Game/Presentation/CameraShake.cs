@@ -6,7 +6,12 @@ namespace SpinPark.Game.Presentation;
 /// <summary>Shakes the virtual camera on its object: the noise amplitude jumps to an intensity and fades to 0 linearly.</summary>
 public sealed class CameraShake : Behaviour
 {
-    public static CameraShake? Instance { get; private set; }
+    /// <summary>The last shake made in the world running on this thread.</summary>
+    public static CameraShake? Instance
+    {
+        get => PerWorld<CameraShake>.Get();
+        private set => PerWorld<CameraShake>.Set(value);
+    }
 
     public VirtualCamera? virtualCamera;
 

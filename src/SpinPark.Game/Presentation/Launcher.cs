@@ -1,6 +1,6 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 
 namespace SpinPark.Game.Presentation;
 

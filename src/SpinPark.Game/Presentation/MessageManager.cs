@@ -12,7 +12,12 @@ namespace SpinPark.Game.Presentation;
 /// </summary>
 public sealed class MessageManager : Behaviour
 {
-    public static MessageManager? instance;
+    /// <summary>The registered message shower of the world running on this thread.</summary>
+    public static MessageManager? instance
+    {
+        get => PerWorld<MessageManager>.Get();
+        set => PerWorld<MessageManager>.Set(value);
+    }
 
     public MessageShowerSettings? settings;
 

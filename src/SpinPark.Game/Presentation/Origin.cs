@@ -12,7 +12,7 @@ public sealed class Origin : Behaviour
     protected override void Update()
     {
         var manager = GameManager.instance;
-        if (manager.IsAlive() && manager!.isStarted)
+        if (manager.IsAlive() && manager.isStarted)
         {
             Transform.Rotate(new Vector3(0f, rotationSpeed * Time.DeltaTime, 0f));
         }

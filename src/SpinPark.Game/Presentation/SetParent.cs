@@ -31,7 +31,7 @@ public sealed partial class SetParent : Behaviour
                 continue;
             }
 
-            entry.objectToBeChild!.SetParent(entry.parent, worldPositionStays: true);
+            entry.objectToBeChild.SetParent(entry.parent, worldPositionStays: true);
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.UI;
 
 namespace SpinPark.Game.Presentation;
@@ -84,7 +84,7 @@ public sealed class TapTutorail : Behaviour
     {
         if (picture.IsAlive())
         {
-            RectTransform.Of(picture!).AnchoredPosition = anchored;
+            RectTransform.Of(picture).AnchoredPosition = anchored;
         }
     }
 
@@ -96,8 +96,8 @@ public sealed class TapTutorail : Behaviour
             return;
         }
 
-        var pictureRect = picture!.GetComponent<RectTransform>();
-        var originRect = origin!.GetComponent<RectTransform>();
+        var pictureRect = picture.GetComponent<RectTransform>();
+        var originRect = origin.GetComponent<RectTransform>();
         if (pictureRect is not null && originRect is not null)
         {
             pictureRect.Position = originRect.Position;
@@ -112,7 +112,7 @@ public sealed class TapTutorail : Behaviour
     {
         if (picture.IsAlive())
         {
-            picture!.SetActive(active);
+            picture.SetActive(active);
         }
     }
 }

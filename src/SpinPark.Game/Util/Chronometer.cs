@@ -1,6 +1,6 @@
 using System.Globalization;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
 
@@ -46,7 +46,7 @@ public sealed class Chronometer : Behaviour
         }
 
         var manager = GameManager.instance;
-        bool started = manager.IsAlive() && manager!.isStarted;
+        bool started = manager.IsAlive() && manager.isStarted;
         if (!started && waitForGameStart)
         {
             selfText.Content = WaitingText;

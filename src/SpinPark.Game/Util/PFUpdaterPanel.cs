@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.Mathematics;
 using SpinPark.Engine.Storage;

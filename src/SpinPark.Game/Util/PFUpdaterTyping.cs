@@ -1,4 +1,4 @@
-using SpinPark.Engine.Input;
+using SpinPark.Engine.Controls;
 
 namespace SpinPark.Game.Util;
 

@@ -59,23 +59,4 @@ public class AutoplayCommandLineTests
         Assert.Equal(LaunchCommandLine.UsageError, request.ExitCode);
         Assert.Contains(expected, error, StringComparison.Ordinal);
     }
-
-    [Theory]
-    [InlineData("0/2", 0, 2)]
-    [InlineData("3/4", 3, 4)]
-    public void A_report_part_names_its_share_of_the_levels(string text, int index, int count)
-    {
-        var part = ReportPart.TryParse(text);
-
-        Assert.Equal(new ReportPart(index, count), part);
-        Assert.All(Enumerable.Range(0, 12).Where(part!.Value.Covers), level => Assert.Equal(index, level % count));
-    }
-
-    [Theory]
-    [InlineData("2/2")]
-    [InlineData("1/0")]
-    [InlineData("-1/2")]
-    [InlineData("a/b")]
-    [InlineData("1")]
-    public void A_bad_report_part_is_no_part(string text) => Assert.Null(ReportPart.TryParse(text));
 }

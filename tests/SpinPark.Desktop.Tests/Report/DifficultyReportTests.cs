@@ -2,11 +2,10 @@ using SpinPark.Desktop.Report;
 using SpinPark.Engine.Logging;
 using SpinPark.Game.Autoplay;
 using SpinPark.Game.Content.Levels;
-using SpinPark.Game.Content.Scene;
 
 namespace SpinPark.Desktop.Tests.Report;
 
-/// <summary>A tiny report (the first shipped level, one seed) and the table and worker lines it is made of.</summary>
+/// <summary>A tiny report (the first shipped levels, a seed or two) and the table it is made of.</summary>
 public sealed class DifficultyReportTests
 {
     [Fact]
@@ -15,10 +14,10 @@ public sealed class DifficultyReportTests
         var capture = new CapturingLogSink();
         var levels = LevelLibrary.LoadDirectory(LevelFiles.DefaultDirectory, new Log(capture));
         Assert.NotEmpty(levels);
-        var report = new DifficultyReport(MainSceneContent.From([levels[0]]), [levels[0].Name]);
+        var report = new DifficultyReport([levels[0]]);
         var progress = new StringWriter();
 
-        var rows = report.Run(seeds: 1, progress);
+        var rows = report.Run(seeds: 1, threads: 1, progress);
 
         var row = Assert.Single(rows);
         Assert.Equal((1, 1), (row.Exact.Runs, row.Human.Runs));
@@ -53,22 +52,17 @@ public sealed class DifficultyReportTests
     }
 
     [Fact]
-    public void A_worker_line_reads_back_as_the_tally_it_was_written_from()
+    public void Runs_shared_over_threads_give_the_table_of_runs_played_one_after_the_other()
     {
-        var row = new ReportRow(3, "Any");
-        row.Exact.Add(new LevelOutcome(3, Won: true, TimedOut: false, 12.345, 1));
-        row.Human.Add(new LevelOutcome(3, Won: false, TimedOut: true, 300, 4));
-        var lines = new StringWriter();
+        var levels = LevelLibrary.LoadDirectory(LevelFiles.DefaultDirectory, new Log(new CapturingLogSink()));
+        LevelDefinition[] some = [levels[0], levels[^1]];
 
-        ReportHost.WriteRow(lines, row);
+        var alone = new DifficultyReport(some).Run(seeds: 2, threads: 1, TextWriter.Null);
+        var shared = new DifficultyReport(some).Run(seeds: 2, threads: 3, TextWriter.Null);
 
-        var read = lines.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => (Ok: ReportHost.TryReadRow(l.TrimEnd('\r'), ["a", "b", "c", "d"], out int level, out var mode, out var tally), level, mode, tally))
-            .ToList();
+        Assert.Equal(ReportTable.Format(alone, 2), ReportTable.Format(shared, 2));
         Assert.Equal(
-            [(true, 3, AutoplayMode.Exact, (1, 1, 0, 12.345, 1)), (true, 3, AutoplayMode.Human, (1, 0, 1, 300.0, 4))],
-            read);
-        Assert.False(ReportHost.TryReadRow("report-row\t9\texact\t1\t1\t0\t1\t0", ["a"], out _, out _, out _));
-        Assert.False(ReportHost.TryReadRow("warning: something", ["a"], out _, out _, out _));
+            alone.Select(r => (r.Exact.TotalSeconds, r.Exact.CarsLost, r.Human.TotalSeconds, r.Human.CarsLost)),
+            shared.Select(r => (r.Exact.TotalSeconds, r.Exact.CarsLost, r.Human.TotalSeconds, r.Human.CarsLost)));
     }
 }

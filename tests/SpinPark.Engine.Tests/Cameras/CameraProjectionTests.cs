@@ -111,6 +111,7 @@ public sealed class CameraProjectionTests
     public void The_main_camera_is_the_first_active_one_tagged_main_or_else_the_first_active_one()
     {
         var world = new World();
+        world.MakeCurrent();
         Assert.Null(Camera.Main);
         var plain = world.Spawn(new GameObject("Plain")).AddComponent<Camera>();
         var tagged = world.Spawn(new GameObject("Tagged") { Tag = Camera.MainCameraTag }).AddComponent<Camera>();

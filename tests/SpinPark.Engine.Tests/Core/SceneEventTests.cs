@@ -9,6 +9,7 @@ public class SceneEventTests
     public void Callbacks_run_in_order_and_one_that_throws_is_logged_while_the_rest_still_run()
     {
         var world = new World();
+        world.MakeCurrent();
         var calls = new List<string>();
         var e = new SceneEvent();
         e.AddListener(() => calls.Add("first"));

@@ -1,8 +1,8 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Tests.Support;
-using InputFacade = SpinPark.Engine.Input.Input;
+using InputFacade = SpinPark.Engine.Controls.Input;
 
 namespace SpinPark.Engine.Tests.Input;
 

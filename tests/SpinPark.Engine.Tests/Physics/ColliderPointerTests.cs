@@ -1,8 +1,8 @@
 using System.Numerics;
 using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Collisions;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.UI;
 
 namespace SpinPark.Engine.Tests.Physics;

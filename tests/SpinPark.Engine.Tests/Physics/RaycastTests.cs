@@ -1,8 +1,8 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Physics;
-using PhysicsQueries = SpinPark.Engine.Physics.Physics;
+using PhysicsQueries = SpinPark.Engine.Collisions.Physics;
 
 namespace SpinPark.Engine.Tests.Physics;
 
@@ -300,6 +300,7 @@ public class RaycastTests
         var scene = new PhysicsScene();
         var slot = scene.Box("slot", new Vector3(0, 0, 5), layer: parkArea);
         var results = new List<RaycastHit>();
+        scene.World.MakeCurrent();
 
         Assert.True(PhysicsQueries.Raycast(new Vector3(0, 0.35f, 0), Vector3.UnitZ * 3, out var hit, 8f, LayerMask.GetMask("ParkArea")));
         Assert.Same(slot, hit.GameObject);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Physics;
 
 namespace SpinPark.Engine.Tests.Physics;
 

@@ -3,14 +3,13 @@ using SpinPark.Engine.Tests.Support;
 
 namespace SpinPark.Engine.Tests.Scenes;
 
-[Collection(StaticHubCollection.Name)]
 public class SceneTests
 {
     [Fact]
-    public void A_reload_replaces_every_object_and_leaves_no_subscriber_on_a_static_event()
+    public void A_reload_replaces_every_object_and_leaves_no_subscriber_on_a_hub_event()
     {
-        Hub.Reset();
         var world = new World();
+        var hub = world.State<Hub>();
         world.Scenes.Register("main", b =>
         {
             var a = b.Add("a");
@@ -19,7 +18,7 @@ public class SceneTests
         });
         world.Start("main");
         var firstRoot = world.Roots[0];
-        Assert.Equal(2, Hub.SubscriberCount);
+        Assert.Equal(2, hub.SubscriberCount);
 
         world.Scenes.ReloadActive();
         Assert.Same(firstRoot, world.Roots[0]);
@@ -27,10 +26,10 @@ public class SceneTests
 
         Assert.False(firstRoot.IsAlive());
         Assert.NotSame(firstRoot, world.Roots[0]);
-        Assert.Equal(2, Hub.SubscriberCount);
+        Assert.Equal(2, hub.SubscriberCount);
         Assert.Equal(2, world.Scenes.LoadCount);
-        Hub.Raise();
-        Assert.Equal(2, Hub.Calls);
+        hub.Raise();
+        Assert.Equal(2, hub.Calls);
     }
 
     [Fact]
@@ -73,29 +72,32 @@ public class SceneTests
         Assert.Contains(world.Services.Capture.Errors, e => e.Contains("'missing'", StringComparison.Ordinal));
     }
 
-    private static class Hub
+    // A hub of the kind game code keeps per world: subscribers reach the one of the world they run on.
+    private sealed class Hub
     {
-        public static event Action? Changed;
+        public event Action? Changed;
 
-        public static int Calls { get; private set; }
+        public int Calls { get; private set; }
 
-        public static int SubscriberCount => Changed?.GetInvocationList().Length ?? 0;
+        public int SubscriberCount => Changed?.GetInvocationList().Length ?? 0;
 
-        public static void Raise() => Changed?.Invoke();
+        public void Raise() => Changed?.Invoke();
 
-        public static void Reset()
-        {
-            Changed = null;
-            Calls = 0;
-        }
-
-        public static void Count() => Calls++;
+        public void Count() => Calls++;
     }
 
     private sealed class Subscriber : Behaviour
     {
-        protected override void OnEnable() => Hub.Changed += Hub.Count;
+        protected override void OnEnable()
+        {
+            var hub = World.Current.State<Hub>();
+            hub.Changed += hub.Count;
+        }
 
-        protected override void OnDisable() => Hub.Changed -= Hub.Count;
+        protected override void OnDisable()
+        {
+            var hub = World.Current.State<Hub>();
+            hub.Changed -= hub.Count;
+        }
     }
 }

@@ -182,6 +182,7 @@ public class TweenControlTests
     public void Bad_arguments_are_reported_and_give_inert_or_corrected_tweens()
     {
         var w = new TweenWorld();
+        w.World.MakeCurrent();
         float x = 0f;
         var none = w.Tweens.To(null!, (Action<float>)(v => x = v), 1f, 1f);
         var negative = w.Tweens.To(() => x, v => x = v, 2f, -1f).SetLoops(0).SetDelay(float.NaN);

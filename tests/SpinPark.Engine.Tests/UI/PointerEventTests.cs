@@ -212,7 +212,7 @@ public class PointerEventTests
 
         protected override void Update()
         {
-            if (SpinPark.Engine.Input.Input.PointerDown)
+            if (SpinPark.Engine.Controls.Input.PointerDown)
             {
                 OverUIOnPress.Add(EngineWorld.UI().IsPointerOverUI);
             }

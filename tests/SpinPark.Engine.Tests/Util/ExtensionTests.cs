@@ -46,6 +46,7 @@ public class ExtensionTests
     public void ToList_of_a_missing_source_logs_source_and_gives_an_empty_list()
     {
         var world = new World();
+        world.MakeCurrent();
 
         var list = Extension.ToList<int>(null);
 

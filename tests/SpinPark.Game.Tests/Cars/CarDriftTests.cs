@@ -1,12 +1,11 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class CarDriftTests
 {
     private static float Yaw(Transform t) => Rotations.DeltaAngle(0f, t.LocalEulerAngles.Y);

@@ -1,22 +1,22 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
+using SpinPark.Engine.Collisions;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.Tweening;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
-using Queue = SpinPark.Game.Cars.Cars;
+using SpinPark.Game.Stages;
+using Queue = SpinPark.Game.Driving.Cars;
 
 namespace SpinPark.Game.Tests.Cars;
 
 /// <summary>
 /// A headless scene for car tests: the game state, a level container with one slot set, queues built by the
-/// game's own builder, and slots placed by hand in front of the anchors. Statics are reset on creation.
+/// game's own builder, and slots placed by hand in front of the anchors. The world is current on the thread that made it.
 /// </summary>
 internal sealed class CarWorld
 {
@@ -24,13 +24,11 @@ internal sealed class CarWorld
 
     public CarWorld()
     {
-        Actions.ClearAll();
-        GameManager.instance = null;
-        LevelManager.instance = null;
         Layers.Define(SlotTags.Layer);
         Random = new ScriptedRandom();
         Clock = new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         World = new World(new EngineServices { Clock = Clock, Random = Random });
+        World.MakeCurrent();
         Input = World.UseScriptedInput();
 
         var managers = new GameObject("Managers");
@@ -40,7 +38,6 @@ internal sealed class CarWorld
         managers.AddComponent<ConfettiManager>();
         LevelManagerComponent = managers.AddComponent<LevelManager>();
         World.Spawn(managers);
-        LevelManager.instance = LevelManagerComponent;
 
         LevelRoot = new GameObject("Level");
         LevelRoot.SetActive(false);
@@ -88,10 +85,15 @@ internal sealed class CarWorld
     public Transform AddSlot(string tag, Vector3 position, string name = "Slot")
     {
         var slot = new GameObject(name, Slots.Transform) { Tag = tag, Layer = Layers.NameToLayer(SlotTags.Layer) };
+        if (SlotRules.Named(tag) is { } rule)
+        {
+            slot.AddComponent<Slot>(s => s.kind = rule.Kind);
+        }
+
         slot.Transform.LocalPosition = position;
         slot.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.3f, 1f, 2.2f));
         var point = new GameObject("Point", slot.Transform);
-        if (tag == SlotTags.ParkArea)
+        if (SlotRules.Named(tag) is { IsBay: true })
         {
             Slots.ActiveParkArea.Add(slot);
         }

@@ -1,13 +1,12 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Services;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Tests.Cars;
 
 /// <summary>The five outcomes of a send, on a rival car (a player car turns a forbidden area into a crash).</summary>
-[Collection(GameCollection.Name)]
 public sealed class ParkOutcomeTests
 {
     private static readonly Vector3 Anchor = new(0f, 0f, -6.5f);

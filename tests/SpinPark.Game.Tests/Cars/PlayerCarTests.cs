@@ -2,15 +2,14 @@ using System.Numerics;
 using SpinPark.Engine.Cameras;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Presentation;
 using SpinPark.Game.Tests.Content;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class PlayerCarTests
 {
     private static readonly Vector3 Anchor = new(0f, 0f, -6.5f);

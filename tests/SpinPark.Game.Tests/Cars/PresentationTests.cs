@@ -5,7 +5,6 @@ using SpinPark.Game.Presentation;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class PresentationTests
 {
     private const float Frame = 1f / 60f;

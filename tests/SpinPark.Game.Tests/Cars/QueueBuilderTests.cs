@@ -1,13 +1,12 @@
 using System.Text.Json.Nodes;
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Tests.Content;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class QueueBuilderTests
 {
     [Fact]

@@ -1,12 +1,11 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class QueueTests
 {
     private static readonly Vector3 Anchor = new(0f, 0f, -6.5f);

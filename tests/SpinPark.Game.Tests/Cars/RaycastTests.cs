@@ -1,11 +1,10 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class RaycastTests
 {
     // The anchor sits at z = -6.5 facing +Z; a slot's collider is 2.2 long, so its near face is 1.1 before its centre.

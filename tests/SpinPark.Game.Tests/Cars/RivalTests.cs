@@ -1,12 +1,11 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Tests.Cars;
 
-[Collection(GameCollection.Name)]
 public sealed class RivalTests
 {
     private static readonly Vector3 Anchor = new(0f, 0f, -6.5f);
@@ -79,7 +78,7 @@ public sealed class RivalTests
         var cars = driver.aICars.ToArray();
         Assert.Equal(3, cars.Length);
         Assert.Same(cars[0], driver.aICurrentCar);
-        Assert.NotSame(driver.GetComponent<SpinPark.Game.Cars.Cars>(), w.Manager.playerCars);
+        Assert.NotSame(driver.GetComponent<SpinPark.Game.Driving.Cars>(), w.Manager.playerCars);
 
         w.StartGame(allowTaps: false);
         w.Run(2.05f);
@@ -108,7 +107,7 @@ public sealed class RivalTests
     private static (AICars Driver, Transform Anchor) AddDriver(CarWorld w, int count)
     {
         var line = new GameObject("AICars", w.LevelRoot.Transform);
-        var queue = line.AddComponent<SpinPark.Game.Cars.Cars>();
+        var queue = line.AddComponent<SpinPark.Game.Driving.Cars>();
         var driver = line.AddComponent<AICars>();
         var anchor = new GameObject(QueueBuilder.AnchorName, line.Transform);
         anchor.Transform.LocalPosition = Anchor;

@@ -13,7 +13,6 @@ using SpinPark.Game.Util;
 namespace SpinPark.Game.Tests.Content;
 
 /// <summary>The sound cues the game plays, and the stored switches that silence them.</summary>
-[Collection(GameCollection.Name)]
 public sealed class GameSoundsTests
 {
     private static readonly Vector3 Anchor = new(0f, 0f, -6.5f);

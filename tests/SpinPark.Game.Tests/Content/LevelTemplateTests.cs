@@ -1,16 +1,15 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Flow;
 using SpinPark.Game.Tests.Level;
 
 namespace SpinPark.Game.Tests.Content;
 
-[Collection(GameCollection.Name)]
 public sealed class LevelTemplateTests
 {
     private static LevelDefinition Mixed() => TestLevels.Make("Mixed", 0.6f, 1f, null, 3, 1) with
@@ -72,7 +71,6 @@ public sealed class LevelTemplateTests
     [Fact]
     public void A_ray_from_the_player_anchor_hits_the_bay_in_front_of_it()
     {
-        PlayWorld.ResetStatics();
         var world = new World();
         var root = LevelTemplateBuilder.BuildRoot(TestLevels.Make("One", 1));
         world.Spawn(root);

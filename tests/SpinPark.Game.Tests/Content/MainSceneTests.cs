@@ -9,7 +9,6 @@ using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Content;
 
-[Collection(GameCollection.Name)]
 public sealed class MainSceneTests
 {
     public static TheoryData<int> LevelNumbers => new(Enumerable.Range(0, LevelFiles.List(RepoPaths.Levels).Count()));
@@ -18,7 +17,6 @@ public sealed class MainSceneTests
     [MemberData(nameof(LevelNumbers))]
     public void Every_shipped_level_starts_in_the_main_scene_and_plays_without_errors(int level)
     {
-        PlayWorld.ResetStatics();
         var world = new World();
         world.Store.SetInt(LevelManager.LevelKey, level);
         var content = GameScenes.Register(world, RepoPaths.Levels);
@@ -47,7 +45,6 @@ public sealed class MainSceneTests
         {
             File.Copy(Path.Combine(RepoPaths.Levels, "level-01.json"), Path.Combine(dir.FullName, "level-01.json"));
             File.WriteAllText(Path.Combine(dir.FullName, "level-02.json"), LevelFixture.With("sequenceSpeed", "0"));
-            PlayWorld.ResetStatics();
             var world = new World();
 
             var content = GameScenes.Register(world, dir.FullName);
@@ -70,7 +67,6 @@ public sealed class MainSceneTests
         var dir = Directory.CreateTempSubdirectory("spinpark-empty-");
         try
         {
-            PlayWorld.ResetStatics();
             var world = new World();
             GameScenes.Register(world, dir.FullName);
             world.Start(MainScene.Name);

@@ -1,11 +1,10 @@
 using SpinPark.Game.Autoplay;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
 
 namespace SpinPark.Game.Tests.EndToEnd;
 
 /// <summary>How the two autoplayer modes time their taps.</summary>
-[Collection(GameCollection.Name)]
 public sealed class AutoplayerTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using SpinPark.Game.Tests.Flow;
 namespace SpinPark.Game.Tests.EndToEnd;
 
 /// <summary>The finish screen's buttons, pressed through the pointer, and the scene reloads they cause.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ProgressionTests
 {
     [Fact]
@@ -82,7 +81,6 @@ public sealed class ProgressionTests
             var log = new Log(startUp);
             var clock = new SimulatedClock();
             var services = new EngineServices { Log = log, Store = FileStore.Open(dir.FullName, log), Clock = clock };
-            PlayWorld.ResetStatics();
             using var session = AutoplaySession.Start(EndToEndLevels.Content, new AutoplaySettings(), services, clock);
             var first = GameManager.instance;
 

@@ -3,7 +3,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.Services;
 using SpinPark.Game.Autoplay;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Tests.Flow;
 
@@ -16,7 +16,6 @@ internal static class ScriptedPlay
 
     public static AutoplaySession Start(AutoplaySettings settings, int seed = 1, int storedLevel = 0)
     {
-        PlayWorld.ResetStatics();
         return AutoplaySession.Start(EndToEndLevels.Content, settings, seed, storedLevel);
     }
 

@@ -5,7 +5,6 @@ using SpinPark.Game.Flow;
 namespace SpinPark.Game.Tests.EndToEnd;
 
 /// <summary>A whole level of the real main scene, played through the input from the start screen to the finish screen.</summary>
-[Collection(GameCollection.Name)]
 public sealed class WholeLevelTests
 {
     [Theory]

@@ -1,11 +1,10 @@
 using SpinPark.Engine.Core;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Level;
 
 namespace SpinPark.Game.Tests.Flow;
 
-[Collection(GameCollection.Name)]
 public sealed class LevelLoadingTests
 {
     private static readonly SpinPark.Game.Content.Levels.LevelDefinition[] ThreeLevels =

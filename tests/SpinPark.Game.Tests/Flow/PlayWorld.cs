@@ -1,11 +1,11 @@
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Services;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Content.Scene;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Tests.Flow;
 
@@ -35,13 +35,12 @@ internal sealed class PlayWorld
 
     public RecordingAnalytics Analytics => (RecordingAnalytics)World.Services.Analytics;
 
-    public SpinPark.Game.Cars.Cars PlayerCars => Game.playerCars;
+    public SpinPark.Game.Driving.Cars PlayerCars => Game.playerCars;
 
     public static PlayWorld Start(params LevelDefinition[] levels) => Start(levels, null);
 
     public static PlayWorld Start(IReadOnlyList<LevelDefinition> levels, int? storedLevel, EngineServices? services = null)
     {
-        ResetStatics();
         var world = new World(services);
         if (storedLevel is { } n)
         {
@@ -54,23 +53,11 @@ internal sealed class PlayWorld
         return new PlayWorld(world);
     }
 
-    public static void ResetStatics()
-    {
-        Actions.ClearAll();
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        MessageManager.instance = null;
-        CanvasManager.Instance = null;
-        ConfettiManager.Instance = null;
-        RotationSequences.Instance = null;
-        StageController.Instance = null;
-    }
-
     /// <summary>Replaces the player's queue with <paramref name="count"/> waiting cars.</summary>
-    public SpinPark.Game.Cars.Cars GivePlayerCars(int count)
+    public SpinPark.Game.Driving.Cars GivePlayerCars(int count)
     {
         var go = new GameObject("Player Cars");
-        var cars = go.AddComponent<SpinPark.Game.Cars.Cars>();
+        var cars = go.AddComponent<SpinPark.Game.Driving.Cars>();
         for (int i = 0; i < count; i++)
         {
             var car = new GameObject("Player Car " + (i + 1), go.Transform).AddComponent<Car>();

@@ -9,7 +9,6 @@ using SpinPark.Game.Tests.Level;
 
 namespace SpinPark.Game.Tests.Flow;
 
-[Collection(GameCollection.Name)]
 public sealed class RunTransitionTests
 {
     [Fact]

@@ -1,9 +1,9 @@
 using System.Numerics;
 using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Collisions;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
-using SpinPark.Engine.Physics;
-using SpinPark.Game.Input;
+using SpinPark.Game.Touch;
 
 namespace SpinPark.Game.Tests.Input;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
-using SpinPark.Game.Input;
+using SpinPark.Game.Touch;
 
 namespace SpinPark.Game.Tests.Input;
 

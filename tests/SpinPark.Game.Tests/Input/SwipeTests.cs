@@ -1,6 +1,6 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
-using SpinPark.Game.Input;
+using SpinPark.Game.Touch;
 
 namespace SpinPark.Game.Tests.Input;
 

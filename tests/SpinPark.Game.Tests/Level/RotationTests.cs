@@ -3,12 +3,11 @@ using SpinPark.Engine.Mathematics;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Levels;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Level;
 
-[Collection(GameCollection.Name)]
 public sealed class RotationTests
 {
     [Theory]
@@ -84,7 +83,6 @@ public sealed class RotationTests
     [InlineData(7, 7)]
     public void The_levels_played_count_is_capped_when_the_controller_is_created(int stored, int expected)
     {
-        PlayWorld.ResetStatics();
         var world = new World();
         world.Store.SetInt(RotationSequences.LevelPlayedKey, stored);
         world.Spawn(new GameObject("Rotation")).AddComponent<RotationSequences>();
@@ -104,7 +102,7 @@ public sealed class RotationTests
     [InlineData(30, 0.9f, 10f)]
     public void The_default_settings_of_a_level_number(int n, float lineRadius, float rotateDelay)
     {
-        var level = new Game.Level.Level(n);
+        var level = new Game.Stages.Level(n);
 
         Assert.Equal(n, level.levelNumber);
         Assert.Equal(lineRadius, level.lineRadius, 4);
@@ -122,7 +120,7 @@ public sealed class RotationTests
         play.Canvas.TapToPlayButtonClick();
 
         Assert.Equal(4, play.Rotation.CurrentLevel!.levelNumber);
-        Assert.Equal(new Game.Level.Level(4).rotateDelay, play.Rotation.CurrentLevel.rotateDelay);
+        Assert.Equal(new Game.Stages.Level(4).rotateDelay, play.Rotation.CurrentLevel.rotateDelay);
         Assert.True(play.LoggedContaining("no rotation settings for level 4"));
         Assert.Equal(1, play.World.Tweens().CountTweens(play.Rotation));
     }
@@ -132,7 +130,7 @@ public sealed class RotationTests
     {
         var level = LevelRotationSettings.For(3, new RotationDefinition(null, true, Ease.OutBack, LevelLoopType.Yoyo, null));
 
-        Assert.Equal(new Game.Level.Level(3).rotateDelay, level.rotateDelay);
+        Assert.Equal(new Game.Stages.Level(3).rotateDelay, level.rotateDelay);
         Assert.True(level.rotateRight);
         Assert.Equal(Ease.OutBack, level.rotateEase);
         Assert.Equal(LoopType.Yoyo, level.rotateLoopType);

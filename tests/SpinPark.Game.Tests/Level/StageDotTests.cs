@@ -1,9 +1,8 @@
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Level;
 
-[Collection(GameCollection.Name)]
 public sealed class StageDotTests
 {
     [Fact]

@@ -1,20 +1,19 @@
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
-using SpinPark.Game.Level;
+using SpinPark.Game.Driving;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Level;
 
 /// <summary>A step whose free bays no car can take any more ends the level instead of running for ever.</summary>
-[Collection(GameCollection.Name)]
 public sealed class StalledStepTests
 {
-    private static (PlayWorld Play, SpinPark.Game.Cars.Cars Rivals) Running(int rivalCars, params int[] baysPerStep)
+    private static (PlayWorld Play, SpinPark.Game.Driving.Cars Rivals) Running(int rivalCars, params int[] baysPerStep)
     {
         var play = PlayWorld.Start(TestLevels.Make("L", 0.6f, 1f, null, baysPerStep));
         play.GivePlayerCars(1);
         var go = new GameObject("Rival Cars");
-        var rivals = go.AddComponent<SpinPark.Game.Cars.Cars>();
+        var rivals = go.AddComponent<SpinPark.Game.Driving.Cars>();
         for (int i = 0; i < rivalCars; i++)
         {
             var car = new GameObject("Rival " + i, go.Transform).AddComponent<Car>();
@@ -29,7 +28,7 @@ public sealed class StalledStepTests
         return (play, rivals);
     }
 
-    private static void RivalParks(PlayWorld play, SpinPark.Game.Cars.Cars rivals)
+    private static void RivalParks(PlayWorld play, SpinPark.Game.Driving.Cars rivals)
     {
         var car = rivals.currentCars[0];
         rivals.currentCars.RemoveAt(0);

@@ -1,13 +1,12 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Level;
 
-[Collection(GameCollection.Name)]
 public sealed class StepTests
 {
     private static (PlayWorld Play, Counter Steps) Running(params int[] baysPerStep)

@@ -4,7 +4,6 @@ using SpinPark.Game.Money;
 
 namespace SpinPark.Game.Tests.Money;
 
-[Collection(GameCollection.Name)]
 public sealed class MoneyPoolTests
 {
     private static readonly Vector3 Offset = new(1f, 0.5f, 2f);

@@ -13,8 +13,8 @@ internal sealed class MoneyScene
 
     public MoneyScene(MoneySettings settings, Vector3 holderPosition = default, bool withPool = true)
     {
-        MoneyManager.instance = null;
         World = new World();
+        World.MakeCurrent();
         Settings = settings;
         var holderObject = new GameObject("Pile");
         holderObject.Transform.Position = holderPosition;

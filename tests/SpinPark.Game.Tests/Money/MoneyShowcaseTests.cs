@@ -1,19 +1,17 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Content.Showcase;
 using SpinPark.Game.Money;
 
 namespace SpinPark.Game.Tests.Money;
 
-[Collection(GameCollection.Name)]
 public sealed class MoneyShowcaseTests
 {
     [Fact]
     public void The_add_money_button_puts_bills_on_the_pile_one_per_click()
     {
-        MoneyManager.instance = null;
         var world = new World();
         var input = world.UseScriptedInput();
         MoneyHolder? holder = null;

@@ -1,18 +1,14 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Tests.Presentation;
 
-[Collection("game")]
-public sealed class AimLineTests : IDisposable
+public sealed class AimLineTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    public AimLineTests() => AimLineManager.instance = null;
-
-    public void Dispose() => AimLineManager.instance = null;
 
     [Fact]
     public void Four_steps_give_five_points_on_the_arch_and_markers_on_the_first_four()

@@ -5,7 +5,6 @@ using SpinPark.Game.Tests.Level;
 
 namespace SpinPark.Game.Tests.Presentation;
 
-[Collection(GameCollection.Name)]
 public sealed class MessageTests
 {
     private static (PlayWorld Play, MessageManager Messages) Scene(float upRange = 200f, float duration = 1f)

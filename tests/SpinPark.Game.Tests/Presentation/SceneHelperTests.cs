@@ -1,6 +1,6 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Services;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Presentation;
@@ -8,14 +8,10 @@ using SpinPark.Game.Presentation.Notes;
 
 namespace SpinPark.Game.Tests.Presentation;
 
-[Collection("game")]
-public sealed class SceneHelperTests : IDisposable
+public sealed class SceneHelperTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    public SceneHelperTests() => GameManager.instance = null;
-
-    public void Dispose() => GameManager.instance = null;
 
     [Fact]
     public void SetParent_attaches_each_entry_after_its_delay_keeping_its_world_placement()

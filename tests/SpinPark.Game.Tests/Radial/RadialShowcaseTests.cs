@@ -5,7 +5,6 @@ using SpinPark.Game.Presentation;
 
 namespace SpinPark.Game.Tests.Radial;
 
-[Collection(GameCollection.Name)]
 public sealed class RadialShowcaseTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using SpinPark.Game.Presentation;
 
 namespace SpinPark.Game.Tests.Radial;
 
-[Collection(GameCollection.Name)]
 public sealed class RadiusSpawnerTests
 {
     [Fact]

@@ -1,13 +1,12 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Content.Showcase;
 using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Tests.Settings;
 
-[Collection(GameCollection.Name)]
 public sealed class SettingsShowcaseTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using SpinPark.Game.Tests.Level;
 namespace SpinPark.Game.Tests.Settings;
 
 /// <summary>The stored "Level" at the edge of its range, as the settings editor can leave it.</summary>
-[Collection(GameCollection.Name)]
 public sealed class StoredLevelTests
 {
     private static readonly SpinPark.Game.Content.Levels.LevelDefinition[] TwoLevels = [TestLevels.Make("A", 2), TestLevels.Make("B", 2)];

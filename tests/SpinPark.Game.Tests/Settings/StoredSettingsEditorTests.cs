@@ -1,13 +1,12 @@
 using System.Numerics;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Storage;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Tests.Settings;
 
-[Collection(GameCollection.Name)]
 public sealed class StoredSettingsEditorTests
 {
     private readonly World world = new();

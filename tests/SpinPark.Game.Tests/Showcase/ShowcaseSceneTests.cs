@@ -1,26 +1,22 @@
 using System.Numerics;
 using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.UI;
-using SpinPark.Game.Cars;
 using SpinPark.Game.Content.Showcase;
-using SpinPark.Game.Input;
+using SpinPark.Game.Driving;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Touch;
 using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Tests.Showcase;
 
-[Collection("game")]
-public sealed class ShowcaseSceneTests : IDisposable
+public sealed class ShowcaseSceneTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    public ShowcaseSceneTests() => AimLineManager.instance = null;
-
-    public void Dispose() => AimLineManager.instance = null;
 
     [Fact]
     public void The_showcase_runs_every_side_feature_without_a_complaint()

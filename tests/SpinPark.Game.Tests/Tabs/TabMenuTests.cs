@@ -2,7 +2,6 @@ using SpinPark.Game.UI.Tabs;
 
 namespace SpinPark.Game.Tests.Tabs;
 
-[Collection(GameCollection.Name)]
 public sealed class TabMenuTests
 {
     [Fact]

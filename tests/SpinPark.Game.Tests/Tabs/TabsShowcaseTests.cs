@@ -5,7 +5,6 @@ using SpinPark.Game.UI.Tabs;
 
 namespace SpinPark.Game.Tests.Tabs;
 
-[Collection(GameCollection.Name)]
 public sealed class TabsShowcaseTests
 {
     [Fact]

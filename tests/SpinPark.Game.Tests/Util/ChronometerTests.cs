@@ -1,19 +1,15 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.Input;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Tests.Util;
 
-[Collection("game")]
-public sealed class ChronometerTests : IDisposable
+public sealed class ChronometerTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    public ChronometerTests() => GameManager.instance = null;
-
-    public void Dispose() => GameManager.instance = null;
 
     [Theory]
     [InlineData(0f, "0 Sec")]

@@ -3,7 +3,6 @@ using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Tests.Util;
 
-[Collection("game")]
 public class FormatterTests
 {
     [Theory]
@@ -54,6 +53,7 @@ public class FormatterTests
     public void Float_amounts_without_a_suffix_step_are_logged_and_give_0(float cash)
     {
         var world = new World();
+        world.MakeCurrent();
 
         Assert.Equal("0", Formatter.Format(cash, "$"));
         var line = Assert.Single(world.Services.Capture.Lines);

@@ -46,13 +46,8 @@ internal static class LevelFormat
     public const int MaxCars = LevelLimits.MaxCarsPerLine;
 
     public static readonly NameTable<SlotKind> SlotKinds = new(
-        "a slot kind (\"ParkArea\", \"NonParkArea\" or \"OnSeperatorParkArea\")",
-        new Dictionary<string, SlotKind>(StringComparer.Ordinal)
-        {
-            ["ParkArea"] = SlotKind.ParkArea,
-            ["NonParkArea"] = SlotKind.NonParkArea,
-            ["OnSeperatorParkArea"] = SlotKind.OnSeperatorParkArea,
-        },
+        "a slot kind (" + Choices(SlotRules.All.Select(r => r.Name)) + ")",
+        SlotRules.All.ToDictionary(r => r.Name, r => r.Kind, StringComparer.Ordinal),
         text => string.Equals(text, "OnSeparatorParkArea", StringComparison.OrdinalIgnoreCase)
             ? " (the tag is spelt \"OnSeperatorParkArea\")"
             : null);
@@ -73,6 +68,13 @@ internal static class LevelFormat
     public static readonly NameTable<Ease> Eases = new(
         "an ease name (Linear, or In, Out or InOut followed by Sine, Quad, Cubic, Quart, Quint, Expo, Circ, Elastic, Back or Bounce)",
         EaseNames());
+
+    // "a", "b" or "c", each name in quotes.
+    private static string Choices(IEnumerable<string> names)
+    {
+        var quoted = names.Select(n => "\"" + n + "\"").ToList();
+        return quoted.Count <= 1 ? string.Concat(quoted) : string.Join(", ", quoted.Take(quoted.Count - 1)) + " or " + quoted[^1];
+    }
 
     private static Dictionary<string, Ease> EaseNames()
     {

@@ -108,9 +108,18 @@ public static class LevelValidator
                 d.Error(path + ".slots", $"at most {LevelLimits.MaxSlotsPerStep} slots", Count(step.Slots.Count, "slots"));
             }
 
+            for (int s = 0; s < step.Slots.Count; s++)
+            {
+                if (SlotRules.Find(step.Slots[s].Kind) is null)
+                {
+                    // A kind without a row in the slot table would have no look and no rule for the cars.
+                    d.Error(LevelDiagnostics.Item(path + ".slots", s) + ".kind", LevelFormat.SlotKinds.Expected, step.Slots[s].Kind.ToString());
+                }
+            }
+
             if (!HasParkArea(step))
             {
-                // Only "ParkArea" slots can be taken, so such a step could never end.
+                // Only bays can be taken, so such a step could never end.
                 d.Error(path + ".slots", "at least one \"ParkArea\" slot", "only forbidden areas and separators");
             }
 
@@ -274,7 +283,7 @@ public static class LevelValidator
         int count = 0;
         for (int i = 0; i < step.Slots.Count; i++)
         {
-            if (step.Slots[i].Kind == SlotKind.ParkArea)
+            if (SlotRules.Find(step.Slots[i].Kind) is { IsBay: true })
             {
                 count++;
             }

@@ -11,7 +11,7 @@ namespace SpinPark.Game.Content.Levels;
 /// <param name="Position">Centre of the slot in the step's space (Y = 0, the platform's top).</param>
 public sealed record SlotDefinition(SlotKind Kind, float Angle, Vector3 Position)
 {
-    public string Tag => SlotTags.TagOf(Kind);
+    public string Tag => SlotRules.Of(Kind).Name;
 
     /// <summary>Yaw of the slot and its slot point: looking from the slot toward the centre.</summary>
     public float FacingYaw => Rotations.Wrap360(Angle + 180f);

@@ -1,6 +1,6 @@
 namespace SpinPark.Game.Content.Levels;
 
-/// <summary>What a slot on a step's ring is; the name is also the tag its collider carries.</summary>
+/// <summary>What a slot on a step's ring is; <see cref="SlotRules"/> holds what each kind means.</summary>
 public enum SlotKind
 {
     /// <summary>A bay a car may park in.</summary>

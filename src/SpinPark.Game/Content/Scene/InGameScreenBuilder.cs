@@ -2,7 +2,7 @@ using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Content.Scene;

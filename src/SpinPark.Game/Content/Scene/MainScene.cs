@@ -2,8 +2,8 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Scenes;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
 using SpinPark.Game.Presentation;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Content.Scene;
 
@@ -47,7 +47,9 @@ public static class MainScene
         scene.Add(game);
 
         var rotation = new GameObject(RotationName);
-        rotation.AddComponent<RotationSequences>(r => r.levels = [.. content.RotationLevels]);
+        // Each scene gets copies: a controller writes itself into the records it plays, and two worlds may
+        // be built from the same content.
+        rotation.AddComponent<RotationSequences>(r => r.levels = [.. content.RotationLevels.Select(l => l.Copy())]);
         scene.Add(rotation);
 
         var message = new GameObject(MessageManagerName);

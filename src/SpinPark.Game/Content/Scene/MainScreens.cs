@@ -2,7 +2,7 @@ using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Content.Scene;
 
@@ -66,7 +66,7 @@ internal static class MainScreensBuilder
     {
         if (target.IsAlive())
         {
-            target!.SetActive(shown);
+            target.SetActive(shown);
         }
     }
 }

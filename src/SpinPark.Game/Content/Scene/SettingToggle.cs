@@ -55,7 +55,7 @@ internal sealed class SettingToggle : Behaviour
 
         if (offMark.IsAlive())
         {
-            offMark!.SetActive(!on);
+            offMark.SetActive(!on);
         }
 
         if (label is not null)

@@ -2,7 +2,7 @@ using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Tweening;
 using SpinPark.Engine.UI;
-using SpinPark.Game.Level;
+using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Content.Scene;
 

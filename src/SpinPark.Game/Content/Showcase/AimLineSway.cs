@@ -1,6 +1,6 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Content.Showcase;
 

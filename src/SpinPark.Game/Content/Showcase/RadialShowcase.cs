@@ -81,7 +81,7 @@ public static class RadialShowcase
         {
             if (current.IsAlive() && current != ring)
             {
-                Destroy(current!.GameObject);
+                Destroy(current.GameObject);
             }
 
             current = ring;
@@ -89,7 +89,7 @@ public static class RadialShowcase
             var spawner = GetComponent<RadiusSpawner>();
             if (summary.IsAlive() && spawner is not null)
             {
-                summary!.Content = $"Ring of {spawner.itemCount}, per group:\n{spawner.RefreshSummary()}";
+                summary.Content = $"Ring of {spawner.itemCount}, per group:\n{spawner.RefreshSummary()}";
             }
         }
 

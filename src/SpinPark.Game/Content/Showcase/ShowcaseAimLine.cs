@@ -3,7 +3,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
 using SpinPark.Engine.Scenes;
-using SpinPark.Game.Cars;
+using SpinPark.Game.Driving;
 
 namespace SpinPark.Game.Content.Showcase;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Scenes;
 using SpinPark.Game.Presentation;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using SpinPark.Engine.Collisions;
 using SpinPark.Engine.Effects;
-using SpinPark.Engine.Physics;
 using SpinPark.Engine.Scenes;
 using SpinPark.Engine.UI;
-using SpinPark.Game.Input;
+using SpinPark.Game.Touch;
 
 namespace SpinPark.Game.Content.Showcase;
 

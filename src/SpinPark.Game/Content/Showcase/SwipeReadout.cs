@@ -1,6 +1,6 @@
 using SpinPark.Engine.Core;
 using SpinPark.Engine.UI;
-using SpinPark.Game.Input;
+using SpinPark.Game.Touch;
 
 namespace SpinPark.Game.Content.Showcase;
 

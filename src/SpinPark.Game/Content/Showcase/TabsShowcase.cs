@@ -113,7 +113,7 @@ public static class TabsShowcase
         {
             if (controller.IsAlive())
             {
-                controller!.OpenTabMenu();
+                controller.OpenTabMenu();
             }
         }
     }

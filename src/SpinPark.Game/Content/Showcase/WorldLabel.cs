@@ -31,7 +31,7 @@ public sealed class WorldLabel : Behaviour
             return;
         }
 
-        var screen = view.WorldToScreenPoint(target!.Position + worldOffset);
+        var screen = view.WorldToScreenPoint(target.Position + worldOffset);
         if (screen.Z <= 0f)
         {
             return;

@@ -59,7 +59,7 @@ public sealed class TabButton : Behaviour, IPointerClickHandler, IPointerEnterHa
             return;
         }
 
-        TabGroup.ApplyLook(button, tabChangeStyle!.Look(status));
+        TabGroup.ApplyLook(button, tabChangeStyle.Look(status));
     }
 
     // The tab always has an image to show its look on.

@@ -91,7 +91,7 @@ public sealed class TabGroup : Behaviour
 
         if (tabChangeStyle.IsAlive())
         {
-            ApplyLook(button, tabChangeStyle!.Look(status));
+            ApplyLook(button, tabChangeStyle.Look(status));
         }
 
         button.UpdateStatus(button, status);
@@ -136,7 +136,7 @@ public sealed class TabGroup : Behaviour
             return;
         }
 
-        button.background!.Sprite = look.sprite;
+        button.background.Sprite = look.sprite;
         button.background.Color = look.color;
     }
 

@@ -20,15 +20,15 @@ public sealed class TabPanelController : Behaviour
             return;
         }
 
-        parent!.SetActive(true);
-        StartRoutine(tabGroup!.OpenButton(defualtOpenMenuIndex));
+        parent.SetActive(true);
+        StartRoutine(tabGroup.OpenButton(defualtOpenMenuIndex));
     }
 
     public void CloseTabMenu()
     {
         if (parent.IsAlive())
         {
-            parent!.SetActive(false);
+            parent.SetActive(false);
         }
     }
 }
