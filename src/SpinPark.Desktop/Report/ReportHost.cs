@@ -133,7 +133,8 @@ public static class ReportHost
         var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            info.ArgumentList.Add(typeof(ReportHost).Assembly.Location);
+            // Not Assembly.Location: it is empty in a single-file build (which never runs under dotnet anyway).
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(ReportHost).Assembly.GetName().Name + ".dll"));
         }
 
         return info;
