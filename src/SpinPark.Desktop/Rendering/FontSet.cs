@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using SpinPark.Engine.Logging;
 
@@ -35,17 +37,22 @@ public sealed class FontSet : IDisposable
     public static FontSet Load(Log log, FontFaces faces)
     {
         ArgumentNullException.ThrowIfNull(log);
+        long started = Stopwatch.GetTimestamp();
         var (regular, ownsRegular) = TryLoad(faces.Regular);
         var (bold, ownsBold) = TryLoad(faces.Bold);
         if (!ownsRegular && ownsBold)
         {
-            (regular, ownsRegular) = (bold, false);
+            // Only the bold face loaded: plain runs use it too rather than the pixel font.
+            regular = bold;
         }
-
-        if (!ownsRegular)
+        else if (!ownsRegular)
         {
             log.Warning($"No TrueType font could be loaded (looked in {faces.Source}); texts use Raylib's built-in font.");
             regular = Raylib.GetFontDefault();
+        }
+        else
+        {
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Interface font from {faces.Source}: {GlyphSet.CodePoints.Length} glyphs per face, {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms."));
         }
 
         if (!ownsBold)
