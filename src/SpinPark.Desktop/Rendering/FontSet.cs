@@ -52,7 +52,7 @@ public sealed class FontSet : IDisposable
         }
         else
         {
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"Interface font from {faces.Source}: {GlyphSet.CodePoints.Length} glyphs per face, {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms."));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Interface font from {faces.Source}: {GlyphSet.CodePoints.Length} glyphs per face, atlas {regular.Texture.Width}x{regular.Texture.Height}, {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms."));
         }
 
         if (!ownsBold)
