@@ -13,11 +13,16 @@ command -v xvfb-run >/dev/null || { echo "xvfb-run is needed (Debian: apt-get in
 
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
-declare -A frames cpu
+declare -A frames cpu failed
 for ((i = 0; i < runs; i++)); do
   for p in "$@"; do
-    out=$(/usr/bin/time -f 'cpu %U %S' xvfb-run -a -s "-screen 0 1280x1024x24" "$p" --stats --frames 2 --data-dir "$data" 2>&1)
-    ms=$(grep -o 'first drawn frame [0-9]*' <<<"$out" | grep -o '[0-9]*$')
+    # A run that did not reach its first frame is counted as failed, not measured.
+    out=$(/usr/bin/time -f 'cpu %U %S' xvfb-run -a -s "-screen 0 1280x1024x24" "$p" --stats --frames 2 --data-dir "$data" 2>&1) || true
+    ms=$(grep -o 'first drawn frame [0-9]*' <<<"$out" | grep -o '[0-9]*$' || true)
+    if [ -z "$ms" ]; then
+      failed[$p]=$(( ${failed[$p]:-0} + 1 ))
+      continue
+    fi
     secs=$(grep '^cpu ' <<<"$out" | awk '{ printf "%.2f", $2 + $3 }')
     frames[$p]+="$ms "
     cpu[$p]+="$secs "
@@ -27,5 +32,5 @@ done
 median() { tr ' ' '\n' | grep -v '^$' | sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 for p in "$@"; do
-  echo "$p: first frame median $(median <<<"${frames[$p]}") ms (runs: ${frames[$p]% }); CPU median $(median <<<"${cpu[$p]}") s"
+  echo "$p: first frame median $(median <<<"${frames[$p]:-}") ms (runs: ${frames[$p]:-}); CPU median $(median <<<"${cpu[$p]:-}") s; failed runs: ${failed[$p]:-0}"
 done
