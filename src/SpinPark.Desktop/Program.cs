@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var request = LaunchCommandLine.Parse(args, SceneCatalog.Names, SceneCatalog.DefaultScene, Console.Out, Console.Error);
         if (!request.ShouldRun)
         {

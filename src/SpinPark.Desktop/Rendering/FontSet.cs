@@ -1,12 +1,13 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using SpinPark.Engine.Logging;
 
 namespace SpinPark.Desktop.Rendering;
 
 /// <summary>
-/// The interface fonts: a regular and a bold TrueType face found through fontconfig (<c>fc-match</c>),
-/// Raylib's built-in font when none is found.
+/// The interface fonts: a regular and a bold TrueType face (the bundled ones, see <see cref="FontFiles"/>),
+/// Raylib's built-in font when none can be loaded.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -31,22 +32,27 @@ public sealed class FontSet : IDisposable
     /// <summary>Whether the bold face is a real bold font (otherwise bold runs are drawn twice, offset).</summary>
     public bool HasRealBold => ownsBold && Bold.Texture.Id != Regular.Texture.Id;
 
-    public static FontSet Load(Log log)
+    public static FontSet Load(Log log) => Load(log, FontFiles.Find());
+
+    public static FontSet Load(Log log, FontFaces faces)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var regularPath = Match("sans");
-        var boldPath = Match("sans:bold");
-        var (regular, ownsRegular) = TryLoad(regularPath);
-        var (bold, ownsBold) = TryLoad(boldPath);
+        long started = Stopwatch.GetTimestamp();
+        var (regular, ownsRegular) = TryLoad(faces.Regular);
+        var (bold, ownsBold) = TryLoad(faces.Bold);
         if (!ownsRegular && ownsBold)
         {
-            (regular, ownsRegular) = (bold, false);
+            // Only the bold face loaded: plain runs use it too rather than the pixel font.
+            regular = bold;
         }
-
-        if (!ownsRegular)
+        else if (!ownsRegular)
         {
-            log.Warning("No TrueType font was found through fontconfig (fc-match sans); texts use Raylib's built-in font.");
+            log.Warning($"No TrueType font could be loaded (looked in {faces.Source}); texts use Raylib's built-in font.");
             regular = Raylib.GetFontDefault();
+        }
+        else
+        {
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Interface font from {faces.Source}: {GlyphSet.CodePoints.Length} glyphs per face, atlas {regular.Texture.Width}x{regular.Texture.Height}, {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms."));
         }
 
         if (!ownsBold)
@@ -70,39 +76,6 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    /// <summary>The file fontconfig picks for a pattern, or null when fc-match is missing or finds nothing.</summary>
-    public static string? Match(string pattern)
-    {
-        try
-        {
-            var info = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            info.ArgumentList.Add("-f");
-            info.ArgumentList.Add("%{file}");
-            info.ArgumentList.Add(pattern);
-            using var p = Process.Start(info);
-            if (p is null)
-            {
-                return null;
-            }
-
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000))
-            {
-                p.Kill();
-                return null;
-            }
-
-            return p.ExitCode == 0 && path.Length > 0 && File.Exists(path) && IsTrueType(path) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    private static bool IsTrueType(string path) =>
-        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-
     private static (Font Font, bool Loaded) TryLoad(string? path)
     {
         if (path is null)
@@ -110,15 +83,8 @@ public sealed class FontSet : IDisposable
             return (default, false);
         }
 
-        // Latin-1 plus a few signs games like: enough for every text the interface shows.
-        var codepoints = new List<int>();
-        for (int c = 32; c < 256; c++)
-        {
-            codepoints.Add(c);
-        }
-
-        codepoints.AddRange([0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713, 0x00D7]);
-        var font = Raylib.LoadFontEx(path, BaseSize, [.. codepoints], codepoints.Count);
+        var codepoints = GlyphSet.CodePoints;
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             return (default, false);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using SpinPark.Engine.Logging;
 using SpinPark.Engine.Routines;
 using SpinPark.Engine.Services;
@@ -10,6 +11,7 @@ namespace SpinPark.Engine.Core;
 /// A component with an enabled flag and the engine's callbacks. Override what you need; only the
 /// callbacks a type overrides are scheduled, so an empty component costs nothing per frame.
 /// </summary>
+[DynamicallyAccessedMembers(BehaviourTraits.CallbackMembers)]
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

@@ -85,7 +85,7 @@ public sealed class GameObject : EngineObject
             return (T)(Component)Transform;
         }
 
-        if (BehaviourTraits.Of(typeof(T)).DisallowMultiple)
+        if (typeof(T).IsDefined(typeof(DisallowMultipleAttribute), inherit: true))
         {
             var existing = GetComponent<T>();
             if (existing is not null)

@@ -38,6 +38,22 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void The_start_screen_shows_the_build_version_in_its_corner()
+    {
+        var world = new World();
+        GameScenes.Register(world, RepoPaths.Levels);
+        world.Start(MainScene.Name);
+        world.Tick(PlayWorld.Frame);
+
+        var label = world.Find(StartScreenBuilder.Name)!.Transform.Find(StartScreenBuilder.VersionLabelName)!.GameObject.GetComponent<Text>()!;
+
+        // The tag-based version without the commit: "v" MAJOR.MINOR.PATCH, a pre-release part between tags.
+        Assert.Matches(@"^v\d+\.\d+\.\d+(-[0-9A-Za-z.-]+)?$", label.Content);
+        Assert.Equal("v" + GameVersion.Short, label.Content);
+        Assert.True(label.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_bad_level_file_is_refused_by_name_and_the_game_starts_with_the_good_ones()
     {
         var dir = Directory.CreateTempSubdirectory("spinpark-levels-");

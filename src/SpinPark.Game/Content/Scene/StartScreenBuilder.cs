@@ -15,6 +15,7 @@ internal static class StartScreenBuilder
     public const string Name = "Start Screen";
     public const string TutorialHandPlaceName = "Tutorial Hand Place";
     public const string LevelLabelName = "Start Level Label";
+    public const string VersionLabelName = "Version";
     public const string Hint = "Tap when a free bay lines up!";
 
     public static RectTransform Build(Transform canvas, CanvasManager manager, Text levelText, Action onPlay)
@@ -43,6 +44,9 @@ internal static class StartScreenBuilder
         var hand = UiKit.Place(TutorialHandPlaceName, s, UiKit.BottomCenter, new Vector2(220f, 220f), new Vector2(345f, 300f));
         manager.tutorialRect = hand.GameObject;
         AddTutorialHand(hand);
+
+        // Small in the corner: players rarely need it, bug reports do.
+        UiKit.Label(VersionLabelName, s, "v" + GameVersion.Short, 26f, ContentPalette.White.WithAlpha(0.8f), Vector2.Zero, new Vector2(460f, 40f), new Vector2(254f, 30f), bold: false, alignment: TextAnchor.LowerLeft);
         return screen;
     }
 
