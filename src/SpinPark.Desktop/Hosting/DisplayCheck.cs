@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
-using System.Text;
+using System.Globalization;
+using System.Net.Sockets;
 using SpinPark.Engine.Logging;
 
 namespace SpinPark.Desktop.Hosting;
@@ -9,7 +9,7 @@ namespace SpinPark.Desktop.Hosting;
 /// does not survive a display that is not there (it ends the process with a segmentation fault).
 /// Linux only; a Wayland session without DISPLAY is left to the window library.
 /// </summary>
-public static unsafe class DisplayCheck
+public static class DisplayCheck
 {
     private const string Advice = "Run under a desktop session, under 'xvfb-run -a', or with --headless.";
 
@@ -30,36 +30,79 @@ public static unsafe class DisplayCheck
                 : null;
         }
 
-        return Answers(display) == false
+        return !Answers(display)
             ? $"no X server answers on the display '{LogText.Clip(display)}' (DISPLAY). {Advice}"
             : null;
     }
 
-    /// <summary>Whether an X server answers on <paramref name="display"/>; null when libX11 is not there to ask.</summary>
-    public static bool? Answers(string display)
+    /// <summary>
+    /// Whether an X server listens on <paramref name="display"/> (a name of no known form names none). It only
+    /// connects to the server's socket and hangs up: an Xlib connection opened and closed in this process
+    /// before the window library starts made about one window start in seven crash inside the GL loader.
+    /// </summary>
+    public static bool Answers(string display)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
-            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openExport)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeExport))
-        {
-            return null;
-        }
-
-        var open = (delegate* unmanaged[Cdecl]<byte*, nint>)openExport;
-        var close = (delegate* unmanaged[Cdecl]<nint, int>)closeExport;
-        var name = Encoding.UTF8.GetBytes(display + "\0");
-        nint connection;
-        fixed (byte* p = name)
-        {
-            connection = open(p);
-        }
-
-        if (connection == 0)
+        if (!TryParse(display, out var host, out int number))
         {
             return false;
         }
 
-        _ = close(connection);
-        return true;
+        try
+        {
+            if (host.Length == 0 || host == "unix")
+            {
+                string path = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
+                // Xvfb and Xorg listen on the file and, on Linux, on the abstract name of the same path.
+                return Connects(new UnixDomainSocketEndPoint(path)) || Connects(new UnixDomainSocketEndPoint("\0" + path));
+            }
+
+            using var tcp = new TcpClient();
+            return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected;
+        }
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Reads "[host]:number[.screen]"; the host may be empty, "unix", a name or an address.</summary>
+    internal static bool TryParse(string display, out string host, out int number)
+    {
+        host = "";
+        number = 0;
+        int colon = display.LastIndexOf(':');
+        if (colon < 0)
+        {
+            return false;
+        }
+
+        host = display[..colon];
+        if (host.StartsWith("unix/", StringComparison.Ordinal))
+        {
+            host = host["unix/".Length..];
+        }
+
+        var rest = display.AsSpan(colon + 1);
+        int dot = rest.IndexOf('.');
+        if (dot >= 0)
+        {
+            rest = rest[..dot];
+        }
+
+        return int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number is >= 0 and < 60000;
+    }
+
+    private static bool Connects(UnixDomainSocketEndPoint endPoint)
+    {
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(endPoint);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 }

@@ -34,6 +34,47 @@ public sealed class StartupChecksTests
         }
     }
 
+    [Theory]
+    [InlineData(":0", "", 0)]
+    [InlineData(":99.0", "", 99)]
+    [InlineData("unix:7", "unix", 7)]
+    [InlineData("localhost:10.0", "localhost", 10)]
+    [InlineData("unix/remote:3", "remote", 3)]
+    [InlineData("[::1]:2", "[::1]", 2)]
+    public void A_display_name_gives_its_host_and_number(string display, string host, int number)
+    {
+        Assert.True(DisplayCheck.TryParse(display, out var foundHost, out int foundNumber));
+        Assert.Equal((host, number), (foundHost, foundNumber));
+    }
+
+    [Theory]
+    [InlineData("bogus")]
+    [InlineData(":")]
+    [InlineData(":x")]
+    [InlineData(":-1")]
+    public void A_display_name_of_no_known_form_names_no_server(string display)
+    {
+        Assert.False(DisplayCheck.TryParse(display, out _, out _));
+        Assert.False(DisplayCheck.Answers(display));
+    }
+
+    [Fact]
+    public void A_listening_unix_socket_answers_and_a_missing_one_does_not()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // A display number no X server uses, with our own listener on its abstract socket name.
+        int number = 59000 + Environment.ProcessId % 900;
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        Assert.False(DisplayCheck.Answers(":" + number));
+        listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + number));
+        listener.Listen(1);
+        Assert.True(DisplayCheck.Answers(":" + number));
+    }
+
     [Fact]
     public void The_report_plays_in_memory_and_needs_neither_a_data_directory_nor_its_lock()
     {

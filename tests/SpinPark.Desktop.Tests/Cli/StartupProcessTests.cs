@@ -96,7 +96,7 @@ public sealed class StartupProcessTests
     public void A_display_with_no_x_server_gets_a_message_and_exit_code_1()
     {
         string display = FreeDisplay();
-        if (!OperatingSystem.IsLinux() || DisplayCheck.Answers(display) is not false)
+        if (!OperatingSystem.IsLinux() || DisplayCheck.Answers(display))
         {
             return;
         }
