@@ -90,6 +90,7 @@ public static class WindowHost
 
             Raylib.BeginDrawing();
             world.Tick(drewFrame ? delta : 1.0 / frameRate);
+            long ticked = clock.ElapsedTicks;
             if (lastFrame && options.ScreenshotPath is not null)
             {
                 screenshotFailed = !ScreenshotWriter.Write(options.ScreenshotPath, app.Log);
@@ -100,8 +101,10 @@ public static class WindowHost
                 ScreenshotWriter.Write(screenshotNow, app.Log);
             }
 
+            long swapStart = clock.ElapsedTicks;
             Raylib.EndDrawing();
-            double work = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+            long end = clock.ElapsedTicks;
+            double work = (end - start) * 1000.0 / Stopwatch.Frequency;
             if (!drewFrame)
             {
                 drewFrame = true;
@@ -109,7 +112,9 @@ public static class WindowHost
             }
             else
             {
-                stats.Add(work, interval);
+                double tickMs = ((ticked - start) * 1000.0 / Stopwatch.Frequency) - presenter.SubmitMs;
+                double swapMs = (end - swapStart) * 1000.0 / Stopwatch.Frequency;
+                stats.Add(work, interval, new FrameSplit(tickMs, presenter.SubmitMs, swapMs, presenter.DrawCalls));
             }
 
             if (lastFrame)
