@@ -25,8 +25,7 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var antiAliasing = AntiAliasing.OpenWindow(options.Width, options.Height, Title, ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow, options.Msaa);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: no window could be opened (is there a display?). Use --headless to run without one.");
@@ -42,7 +41,7 @@ public static class WindowHost
         using var app = DesktopApp.Create(options, withAudio: true);
         try
         {
-            return Loop(app, options);
+            return Loop(app, options, antiAliasing);
         }
         finally
         {
@@ -52,7 +51,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(DesktopApp app, LaunchOptions options)
+    private static int Loop(DesktopApp app, LaunchOptions options, AntiAliasingChoice antiAliasing)
     {
         using var presenter = new WindowPresenter(app.Nudge, app.Log);
         var sampler = new RaylibInputSampler(app.Input, () => app.TakesText);
@@ -136,7 +135,7 @@ public static class WindowHost
 
         if (options.Stats)
         {
-            Console.WriteLine(stats.Summary($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+            Console.WriteLine(stats.Summary($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {antiAliasing}"));
         }
 
         // A screenshot that was asked for and not written is a failed run (the reason is logged as an error).

@@ -25,6 +25,9 @@ public sealed class MeshLibrary : IDisposable
         meshes[BatchMesh.CapsuleCap] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 12, 24));
         // A flat disc of diameter 1 facing up, for blob shadows.
         meshes[BatchMesh.Disc] = MeshWelder.Weld(Raylib.GenMeshPoly(28, 0.5f));
+        meshes[BatchMesh.SphereLow] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, BatchMesh.LowDetailSlices * 2 / 3, BatchMesh.LowDetailSlices));
+        meshes[BatchMesh.CylinderLow] = MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, BatchMesh.LowDetailSlices));
+        meshes[BatchMesh.ConeLow] = MeshWelder.Weld(Raylib.GenMeshCone(0.5f, 1f, BatchMesh.LowDetailSlices));
     }
 
     public Mesh this[int batchMesh] => meshes[batchMesh];

@@ -115,8 +115,10 @@ public sealed class SceneRenderer : IDisposable
     {
         // Raylib's matrices as BeginMode3D set them (column-vector form); their product is the
         // view-projection, and its transpose the row-vector form the culling works in.
-        var viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        batcher.Collect(registry.MeshRenderers.AsSpan(), new Frustum(Matrix4x4.Transpose(viewProjection)));
+        var projection = Rlgl.GetMatrixProjection();
+        var viewProjection = projection * Rlgl.GetMatrixModelview();
+        float pixelsPerUnit = projection.M22 * Raylib.GetRenderHeight() * 0.5f;
+        batcher.Collect(registry.MeshRenderers.AsSpan(), new Frustum(Matrix4x4.Transpose(viewProjection)), pixelsPerUnit);
 
         // Whatever Raylib still holds in its immediate batch goes out first, so the order on screen stays.
         Rlgl.DrawRenderBatchActive();

@@ -11,6 +11,7 @@ public readonly struct Frustum
     private readonly Plane top;
     private readonly Plane near;
     private readonly Plane far;
+    private readonly Vector4 depth;
 
     /// <summary>Planes from a view-projection in System.Numerics' row-vector form (clip = p * m), OpenGL depth range.</summary>
     public Frustum(in Matrix4x4 m)
@@ -25,6 +26,7 @@ public readonly struct Frustum
         top = Make(c4 - c2);
         near = Make(c4 + c3);
         far = Make(c4 - c3);
+        depth = c4;
         IsValid = true;
     }
 
@@ -36,6 +38,9 @@ public readonly struct Frustum
         !IsValid
         || (Inside(left, centre, radius) && Inside(right, centre, radius) && Inside(bottom, centre, radius)
             && Inside(top, centre, radius) && Inside(near, centre, radius) && Inside(far, centre, radius));
+
+    /// <summary>Distance along the view direction (clip w) of a point: what on-screen sizes divide by.</summary>
+    public float Depth(Vector3 p) => IsValid ? (depth.X * p.X) + (depth.Y * p.Y) + (depth.Z * p.Z) + depth.W : 1f;
 
     private static bool Inside(in Plane p, Vector3 centre, float radius) => Plane.DotCoordinate(p, centre) >= -radius;
 

@@ -31,7 +31,11 @@ public sealed class SceneBatcher
 
     public InstanceList Translucent(int mesh) => translucent[mesh];
 
-    public void Collect(ReadOnlySpan<MeshRenderer> renderers, in Frustum view, bool withShadows = true)
+    /// <summary>
+    /// Sorts the frame. <paramref name="pixelsPerUnit"/> is how many pixels one unit spans at depth 1 (the
+    /// projection's y scale times half the viewport height); 0 draws everything with the fine meshes.
+    /// </summary>
+    public void Collect(ReadOnlySpan<MeshRenderer> renderers, in Frustum view, float pixelsPerUnit = 0f, bool withShadows = true)
     {
         for (int i = 0; i < BatchMesh.Count; i++)
         {
@@ -53,7 +57,7 @@ public sealed class SceneBatcher
                 continue;
             }
 
-            AddMesh(r, view);
+            AddMesh(r, view, pixelsPerUnit);
             if (withShadows && BlobShadows.Casts(r))
             {
                 AddShadow(r, view);
@@ -83,20 +87,25 @@ public sealed class SceneBatcher
         MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13), (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23)),
         (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
 
-    private void AddMesh(MeshRenderer r, in Frustum view)
+    private void AddMesh(MeshRenderer r, in Frustum view, float pixelsPerUnit)
     {
-        int shape = (int)r.Shape;
-        if ((uint)shape >= BatchMesh.CapsuleCap)
+        if ((uint)r.Shape >= BatchMesh.CapsuleCap)
         {
             return;
         }
 
         var world = SpaceMapping.ToRaylibWorld(r.LocalToWorld);
-        if (!view.Intersects(world.Translation, BatchMesh.BoundRadius(r.Shape) * MaxAxis(world)))
+        var centre = world.Translation;
+        float radius = BatchMesh.BoundRadius(r.Shape) * MaxAxis(world);
+        if (!view.Intersects(centre, radius))
         {
             Culled++;
             return;
         }
+
+        float depth = view.Depth(centre);
+        float pixels = pixelsPerUnit > 0f && depth > radius ? radius * pixelsPerUnit / depth : float.PositiveInfinity;
+        int shape = BatchMesh.For(r.Shape, pixels);
 
         var colour = Quantise(r.Color);
         var glow = r.Emissive is { } e ? e.ToVector() with { W = GlowAmount } : NoGlow;
