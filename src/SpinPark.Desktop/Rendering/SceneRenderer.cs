@@ -17,6 +17,12 @@ namespace SpinPark.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 FallbackEye = new(0f, 8f, -10f);
+
+    // The camera stands well back from the scene, whose paint is laid in layers a few millimetres apart.
+    // Raylib's default near plane (0.01) spends the depth buffer's precision on the first metre, and the
+    // layers flickered through each other; from 0.2 on they are resolved with room to spare.
+    private const double NearPlane = 0.2;
+    private const double FarPlane = 1000.0;
     private readonly LitShader shader;
     private readonly MeshLibrary meshes = new();
     private readonly SceneBatcher batcher = new();
@@ -28,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        Rlgl.SetClipPlanes(NearPlane, FarPlane);
         shader = new LitShader();
         fallbackMaterial = Raylib.LoadMaterialDefault();
         var dot = Raylib.GenImageGradientRadial(64, 64, 0.2f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
