@@ -20,9 +20,10 @@ public readonly record struct AntiAliasingChoice(bool Multisampled, string Rende
 
 /// <summary>
 /// Opens the window with or without multisampling. Raylib takes MSAA only as a window-creation flag, and
-/// which renderer a context gets is known only once one exists; so in auto mode a hidden window is
-/// opened without it and asked for its renderer. A software one keeps that window (it is simply shown);
-/// a GPU gets the window made again with MSAA, which costs a GPU a few milliseconds and is never seen.
+/// which renderer a context gets is known only once one exists; so in auto mode the window is opened
+/// without it and asked for its renderer. A software renderer keeps that window. A GPU gets the window
+/// made again with MSAA: a few milliseconds, and a brief blink at start. (A hidden first window would
+/// hide the blink, but it is found by name before it is shown, so input sent to it at once is lost.)
 /// </summary>
 public static class AntiAliasing
 {
@@ -55,7 +56,7 @@ public static class AntiAliasing
             return Decide(mode, Raylib.IsWindowReady() ? QueryRenderer() : null);
         }
 
-        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -65,7 +66,6 @@ public static class AntiAliasing
         var choice = Decide(mode, QueryRenderer());
         if (!choice.Multisampled)
         {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             return choice;
         }
 
