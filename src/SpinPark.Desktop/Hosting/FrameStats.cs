@@ -12,6 +12,7 @@ public sealed class FrameStats(int capacity)
     private double[] submit = [];
     private double[] rasterAndSwap = [];
     private double[] drawCalls = [];
+    private double[] sceneDrawCalls = [];
     private int count;
     private int splitCount;
 
@@ -42,12 +43,14 @@ public sealed class FrameStats(int capacity)
             submit = new double[work.Length];
             rasterAndSwap = new double[work.Length];
             drawCalls = new double[work.Length];
+            sceneDrawCalls = new double[work.Length];
         }
 
         tick[splitCount] = split.TickMs;
         submit[splitCount] = split.SubmitMs;
         rasterAndSwap[splitCount] = split.RasterAndSwapMs;
         drawCalls[splitCount] = split.DrawCalls;
+        sceneDrawCalls[splitCount] = split.SceneDrawCalls;
         splitCount++;
         Add(workMs, intervalMs);
     }
@@ -106,8 +109,9 @@ public sealed class FrameStats(int capacity)
         var sub = submit.AsSpan(0, splitCount);
         var r = rasterAndSwap.AsSpan(0, splitCount);
         var d = drawCalls.AsSpan(0, splitCount);
+        var sd = sceneDrawCalls.AsSpan(0, splitCount);
         return line + string.Create(
             CultureInfo.InvariantCulture,
-            $"; split median (p99): tick {Percentile(t, 0.5):0.00} ({Percentile(t, 0.99):0.00}) ms, submit {Percentile(sub, 0.5):0.00} ({Percentile(sub, 0.99):0.00}) ms, raster and swap {Percentile(r, 0.5):0.00} ({Percentile(r, 0.99):0.00}) ms; draw calls per frame median {Percentile(d, 0.5):0}, max {Percentile(d, 1.0):0}");
+            $"; split median (p99): tick {Percentile(t, 0.5):0.00} ({Percentile(t, 0.99):0.00}) ms, submit {Percentile(sub, 0.5):0.00} ({Percentile(sub, 0.99):0.00}) ms, raster and swap {Percentile(r, 0.5):0.00} ({Percentile(r, 0.99):0.00}) ms; draw calls per frame median {Percentile(d, 0.5):0} (scene {Percentile(sd, 0.5):0}), max {Percentile(d, 1.0):0}");
     }
 }

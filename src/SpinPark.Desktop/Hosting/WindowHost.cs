@@ -113,7 +113,7 @@ public static class WindowHost
             {
                 double tickMs = ((ticked - start) * 1000.0 / Stopwatch.Frequency) - presenter.SubmitMs;
                 double swapMs = (end - swapStart) * 1000.0 / Stopwatch.Frequency;
-                stats.Add(work, interval, new FrameSplit(tickMs, presenter.SubmitMs, swapMs, presenter.DrawCalls));
+                stats.Add(work, interval, new FrameSplit(tickMs, presenter.SubmitMs, swapMs, presenter.SceneDrawCalls, presenter.InterfaceDrawCalls));
             }
 
             if (lastFrame)

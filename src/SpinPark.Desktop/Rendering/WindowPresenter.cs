@@ -29,8 +29,11 @@ public sealed class WindowPresenter : IFramePresenter, IDisposable
     /// <summary>Milliseconds the last <see cref="Present"/> took to build and submit the frame's draws.</summary>
     public double SubmitMs { get; private set; }
 
-    /// <summary>Draw calls the last frame issued: the scene's and the interface's.</summary>
-    public int DrawCalls => scene.DrawCalls + ui.DrawCalls;
+    /// <summary>Draw calls the last frame's 3D scene issued.</summary>
+    public int SceneDrawCalls => scene.DrawCalls;
+
+    /// <summary>Draw calls the last frame's interface issued.</summary>
+    public int InterfaceDrawCalls => ui.DrawCalls;
 
     public void Present(World world)
     {

@@ -10,14 +10,14 @@ public sealed class FrameStatsTests
         var stats = new FrameStats(10);
         for (int i = 1; i <= 5; i++)
         {
-            stats.Add(10 * i, 16, new FrameSplit(0.2 * i, 2 * i, 5 * i, 10 + i));
+            stats.Add(10 * i, 16, new FrameSplit(0.2 * i, 2 * i, 5 * i, 10 + i, 2));
         }
 
         var line = stats.Summary("window");
 
         Assert.Contains("work per frame median 30.00 ms", line, StringComparison.Ordinal);
         Assert.Contains("tick 0.60 (1.00) ms, submit 6.00 (10.00) ms, raster and swap 15.00 (25.00) ms", line, StringComparison.Ordinal);
-        Assert.Contains("draw calls per frame median 13, max 15", line, StringComparison.Ordinal);
+        Assert.Contains("draw calls per frame median 15 (scene 13), max 17", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class FrameStatsTests
         var stats = new FrameStats(2);
         stats.Add(1, 1);
         stats.Add(2, 2);
-        stats.Add(3, 3, new FrameSplit(1, 1, 1, 1));
+        stats.Add(3, 3, new FrameSplit(1, 1, 1, 1, 1));
 
         Assert.Equal(2, stats.Count);
         Assert.DoesNotContain("split", stats.Summary("headless"), StringComparison.Ordinal);
