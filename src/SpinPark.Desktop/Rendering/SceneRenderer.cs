@@ -154,11 +154,15 @@ public sealed class SceneRenderer : IDisposable
         shader.SetLit(true);
         Rlgl.EnableShader(shader.Shader.Id);
         var at = shader.Attributes;
-        for (int i = 0; i < BatchMesh.Count; i++)
+
+        // Opaque pieces need no blending; leaving it out spares a framebuffer read per pixel.
+        Rlgl.DisableColorBlend();
+        foreach (int i in SceneBatcher.OpaqueOrder)
         {
             DrawRange(i, opaqueStart[i], batcher.Opaque(i).Count, at);
         }
 
+        Rlgl.EnableColorBlend();
         for (int i = 0; i < BatchMesh.Count; i++)
         {
             DrawRange(i, translucentStart[i], batcher.Translucent(i).Count, at);

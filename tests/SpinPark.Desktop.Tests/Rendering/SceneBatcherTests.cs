@@ -71,6 +71,30 @@ public sealed class SceneBatcherTests
     }
 
     [Fact]
+    public void Opaque_pieces_come_nearest_first_and_see_through_ones_in_creation_order()
+    {
+        var (world, root) = Scene();
+        var glass = Color.White.WithAlpha(0.5f);
+        foreach (float z in new[] { 20f, 5f, 12f })
+        {
+            Piece(root, PrimitiveShape.Box, new Vector3(0f, 0f, z), Color.White);
+            Piece(root, PrimitiveShape.Box, new Vector3(0f, 0f, z), glass);
+        }
+
+        world.Spawn(root);
+        var batcher = new SceneBatcher();
+        batcher.Collect(Renderers(world), View);
+
+        static float[] Depths(InstanceList list) => list.AsSpan().ToArray().Select(i => i.Model.Translation.Z).ToArray();
+        Assert.Equal([5f, 12f, 20f], Depths(batcher.Opaque((int)PrimitiveShape.Box)));
+        Assert.Equal([20f, 5f, 12f], Depths(batcher.Translucent((int)PrimitiveShape.Box)));
+
+        // Every mesh is drawn once, the ground plane last.
+        Assert.Equal(Enumerable.Range(0, BatchMesh.Count), SceneBatcher.OpaqueOrder.ToArray().Order());
+        Assert.Equal((int)PrimitiveShape.Plane, SceneBatcher.OpaqueOrder[^1]);
+    }
+
+    [Fact]
     public void The_model_matrix_is_the_engine_pose_in_raylib_space_with_the_mesh_offset()
     {
         var (world, root) = Scene();

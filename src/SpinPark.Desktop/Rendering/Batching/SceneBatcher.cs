@@ -7,7 +7,7 @@ namespace SpinPark.Desktop.Rendering.Batching;
 /// Sorts a frame's visible mesh renderers into one instance list per GPU mesh, opaque before see-through,
 /// plus one list of blob-shadow discs, skipping what lies outside the view. The host then draws each
 /// non-empty list with a single instanced call, so the draw count follows the number of shapes, not of
-/// objects. Creation order is kept inside a list, so overlapping paint still stacks as it was built.
+/// objects. Opaque lists are sorted nearest first; see-through ones and the shadows keep creation order.
 /// </summary>
 public sealed class SceneBatcher
 {
@@ -63,7 +63,24 @@ public sealed class SceneBatcher
                 AddShadow(r, view);
             }
         }
+
+        // See-through pieces keep creation order, so paint still stacks as it was laid.
+        foreach (var list in opaque)
+        {
+            list.SortNearestFirst();
+        }
     }
+
+    /// <summary>
+    /// The order the opaque lists are best drawn in: small pieces on top first, the wide ground plane
+    /// last, so the least is shaded only to be covered.
+    /// </summary>
+    public static ReadOnlySpan<int> OpaqueOrder =>
+    [
+        (int)PrimitiveShape.Box, (int)PrimitiveShape.Wedge, (int)PrimitiveShape.Sphere, BatchMesh.SphereLow,
+        (int)PrimitiveShape.Capsule, BatchMesh.CapsuleCap, (int)PrimitiveShape.Cone, BatchMesh.ConeLow,
+        BatchMesh.CylinderLow, (int)PrimitiveShape.Cylinder, BatchMesh.Disc, (int)PrimitiveShape.Plane,
+    ];
 
     /// <summary>The colour as the GPU got it before: rounded to whole bytes.</summary>
     public static Vector4 Quantise(Engine.Mathematics.Color c)
@@ -110,11 +127,11 @@ public sealed class SceneBatcher
         var colour = Quantise(r.Color);
         var glow = r.Emissive is { } e ? e.ToVector() with { W = GlowAmount } : NoGlow;
         var lists = colour.W < 1f ? translucent : opaque;
-        lists[shape].Add(InstanceData.Create(BatchMesh.Offset(r.Shape) * world, colour, glow));
+        lists[shape].Add(InstanceData.Create(BatchMesh.Offset(r.Shape) * world, colour, glow), depth);
         if (r.Shape == PrimitiveShape.Capsule)
         {
-            lists[BatchMesh.CapsuleCap].Add(InstanceData.Create(CapTop * world, colour, glow));
-            lists[BatchMesh.CapsuleCap].Add(InstanceData.Create(CapBottom * world, colour, glow));
+            lists[BatchMesh.CapsuleCap].Add(InstanceData.Create(CapTop * world, colour, glow), depth);
+            lists[BatchMesh.CapsuleCap].Add(InstanceData.Create(CapBottom * world, colour, glow), depth);
         }
     }
 
