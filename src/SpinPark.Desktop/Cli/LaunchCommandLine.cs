@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using SpinPark.Desktop.Rendering;
 using SpinPark.Engine.Logging;
 using SpinPark.Game.Autoplay;
 
@@ -90,6 +91,13 @@ public static class LaunchCommandLine
         {
             Description = "Start in fullscreen (F11 toggles it).",
         };
+        var msaa = new Option<AntiAliasingMode>("--msaa")
+        {
+            Description = "4x multisampling: auto (off on a software renderer such as llvmpipe, on for a GPU), on or off.",
+            HelpName = "auto|on|off",
+            CustomParser = ParseAntiAliasing,
+            DefaultValueFactory = _ => AntiAliasingMode.Auto,
+        };
         var scene = new Option<string>("--scene")
         {
             Description = $"Scene to start, one of: {string.Join(", ", sceneNames)}.",
@@ -169,7 +177,7 @@ public static class LaunchCommandLine
 
         var root = new RootCommand("SpinPark: tap to park on a turning platform.\nKeys: F11 fullscreen, F12 screenshot, F3 debug lines, Space/Enter tap.")
         {
-            dataDir, seed, frames, screenshot, headless, width, height, fullscreen, scene, stats, autoplay, report, seeds, levels, jobs, verbose,
+            dataDir, seed, frames, screenshot, headless, width, height, fullscreen, msaa, scene, stats, autoplay, report, seeds, levels, jobs, verbose,
             levelsDir, checkLevels, startLevel,
         };
         root.Validators.Add(r =>
@@ -228,6 +236,7 @@ public static class LaunchCommandLine
             Width = r.GetValue(width),
             Height = r.GetValue(height),
             Fullscreen = r.GetValue(fullscreen),
+            Msaa = r.GetValue(msaa),
             Scene = r.GetValue(scene) ?? defaultScene,
             Stats = r.GetValue(stats),
             Autoplay = r.GetValue(autoplay),
@@ -255,6 +264,18 @@ public static class LaunchCommandLine
 
         int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return options is null ? new LaunchRequest(null, code) : new LaunchRequest(options, 0);
+    }
+
+    private static AntiAliasingMode ParseAntiAliasing(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 0 ? string.Empty : r.Tokens[0].Value;
+        if (Enum.TryParse<AntiAliasingMode>(text, ignoreCase: true, out var mode) && Enum.IsDefined(mode) && !int.TryParse(text, out _))
+        {
+            return mode;
+        }
+
+        r.AddError($"--msaa: '{text}' is not a choice; use auto, on or off.");
+        return AntiAliasingMode.Auto;
     }
 
     private static AutoplayMode? ParseMode(ArgumentResult r)

@@ -1,3 +1,4 @@
+using SpinPark.Desktop.Rendering;
 using SpinPark.Game.Autoplay;
 
 namespace SpinPark.Desktop.Cli;
@@ -25,6 +26,9 @@ public sealed record LaunchOptions
     public int Height { get; init; } = DefaultHeight;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Multisampling: auto (off on a software renderer), on or off.</summary>
+    public AntiAliasingMode Msaa { get; init; }
 
     public string Scene { get; init; } = string.Empty;
 

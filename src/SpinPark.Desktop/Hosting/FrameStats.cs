@@ -7,7 +7,14 @@ public sealed class FrameStats(int capacity)
 {
     private readonly double[] work = new double[Math.Max(1, capacity)];
     private readonly double[] interval = new double[Math.Max(1, capacity)];
+    // The window's split of each frame; made on its first frame, so a headless run does not carry it.
+    private double[] tick = [];
+    private double[] submit = [];
+    private double[] rasterAndSwap = [];
+    private double[] drawCalls = [];
+    private double[] sceneDrawCalls = [];
     private int count;
+    private int splitCount;
 
     public int Count => count;
 
@@ -21,6 +28,32 @@ public sealed class FrameStats(int capacity)
 
     /// <summary>Seconds from process start to the end of the first drawn frame.</summary>
     public double? FirstFrameSeconds { get; set; }
+
+    /// <summary>Records one window frame with where its work went.</summary>
+    public void Add(double workMs, double intervalMs, FrameSplit split)
+    {
+        if (count == work.Length)
+        {
+            return;
+        }
+
+        if (tick.Length == 0)
+        {
+            tick = new double[work.Length];
+            submit = new double[work.Length];
+            rasterAndSwap = new double[work.Length];
+            drawCalls = new double[work.Length];
+            sceneDrawCalls = new double[work.Length];
+        }
+
+        tick[splitCount] = split.TickMs;
+        submit[splitCount] = split.SubmitMs;
+        rasterAndSwap[splitCount] = split.RasterAndSwapMs;
+        drawCalls[splitCount] = split.DrawCalls;
+        sceneDrawCalls[splitCount] = split.SceneDrawCalls;
+        splitCount++;
+        Add(workMs, intervalMs);
+    }
 
     /// <summary>Records one frame: the host's work (tick, draw, swap) and the time since the previous frame began.</summary>
     public void Add(double workMs, double intervalMs)
@@ -64,8 +97,21 @@ public sealed class FrameStats(int capacity)
         var w = work.AsSpan(0, count);
         var iv = interval.AsSpan(0, count);
         var first = FirstFrameSeconds is { } s ? string.Create(CultureInfo.InvariantCulture, $"{s * 1000:0} ms") : "n/a";
-        return string.Create(
+        var line = string.Create(
             CultureInfo.InvariantCulture,
             $"{where}: {count} frames; work per frame median {Percentile(w, 0.5):0.00} ms, p99 {Percentile(w, 0.99):0.00} ms; frame interval median {Percentile(iv, 0.5):0.00} ms, p99 {Percentile(iv, 0.99):0.00} ms; process start to first drawn frame {first}; allocated after warm-up {(BytesPerFrame is { } b ? b.ToString("0", CultureInfo.InvariantCulture) + " B/frame" : "n/a")}");
+        if (splitCount == 0)
+        {
+            return line;
+        }
+
+        var t = tick.AsSpan(0, splitCount);
+        var sub = submit.AsSpan(0, splitCount);
+        var r = rasterAndSwap.AsSpan(0, splitCount);
+        var d = drawCalls.AsSpan(0, splitCount);
+        var sd = sceneDrawCalls.AsSpan(0, splitCount);
+        return line + string.Create(
+            CultureInfo.InvariantCulture,
+            $"; split median (p99): tick {Percentile(t, 0.5):0.00} ({Percentile(t, 0.99):0.00}) ms, submit {Percentile(sub, 0.5):0.00} ({Percentile(sub, 0.99):0.00}) ms, raster and swap {Percentile(r, 0.5):0.00} ({Percentile(r, 0.99):0.00}) ms; draw calls per frame median {Percentile(d, 0.5):0} (scene {Percentile(sd, 0.5):0}), max {Percentile(d, 1.0):0}");
     }
 }

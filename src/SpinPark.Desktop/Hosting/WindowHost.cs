@@ -25,8 +25,7 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var antiAliasing = AntiAliasing.OpenWindow(options.Width, options.Height, Title, ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow, options.Msaa);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: no window could be opened (is there a display?). Use --headless to run without one.");
@@ -42,7 +41,7 @@ public static class WindowHost
         using var app = DesktopApp.Create(options, withAudio: true);
         try
         {
-            return Loop(app, options);
+            return Loop(app, options, antiAliasing);
         }
         finally
         {
@@ -52,7 +51,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(DesktopApp app, LaunchOptions options)
+    private static int Loop(DesktopApp app, LaunchOptions options, AntiAliasingChoice antiAliasing)
     {
         using var presenter = new WindowPresenter(app.Nudge, app.Log);
         var sampler = new RaylibInputSampler(app.Input, () => app.TakesText);
@@ -90,6 +89,7 @@ public static class WindowHost
 
             Raylib.BeginDrawing();
             world.Tick(drewFrame ? delta : 1.0 / frameRate);
+            long ticked = clock.ElapsedTicks;
             if (lastFrame && options.ScreenshotPath is not null)
             {
                 screenshotFailed = !ScreenshotWriter.Write(options.ScreenshotPath, app.Log);
@@ -100,8 +100,10 @@ public static class WindowHost
                 ScreenshotWriter.Write(screenshotNow, app.Log);
             }
 
+            long swapStart = clock.ElapsedTicks;
             Raylib.EndDrawing();
-            double work = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+            long end = clock.ElapsedTicks;
+            double work = (end - start) * 1000.0 / Stopwatch.Frequency;
             if (!drewFrame)
             {
                 drewFrame = true;
@@ -109,7 +111,9 @@ public static class WindowHost
             }
             else
             {
-                stats.Add(work, interval);
+                double tickMs = ((ticked - start) * 1000.0 / Stopwatch.Frequency) - presenter.SubmitMs;
+                double swapMs = (end - swapStart) * 1000.0 / Stopwatch.Frequency;
+                stats.Add(work, interval, new FrameSplit(tickMs, presenter.SubmitMs, swapMs, presenter.SceneDrawCalls, presenter.InterfaceDrawCalls));
             }
 
             if (lastFrame)
@@ -131,7 +135,7 @@ public static class WindowHost
 
         if (options.Stats)
         {
-            Console.WriteLine(stats.Summary($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+            Console.WriteLine(stats.Summary($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {antiAliasing}"));
         }
 
         // A screenshot that was asked for and not written is a failed run (the reason is logged as an error).

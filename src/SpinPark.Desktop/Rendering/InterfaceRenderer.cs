@@ -19,6 +19,12 @@ public sealed class InterfaceRenderer(FontSet fonts, int screenHeightHint) : IDi
     private readonly TextDrawer texts = new(fonts);
     private int screenHeight = screenHeightHint;
 
+    /// <summary>
+    /// Draw calls the last frame's interface took, as Raylib's immediate batch breaks them: a new call at
+    /// every switch between shapes and glyphs (another texture) and around every clipped fill.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(World world, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -29,6 +35,8 @@ public sealed class InterfaceRenderer(FontSet fonts, int screenHeightHint) : IDi
             return;
         }
 
+        DrawCalls = 0;
+        int lastKind = -1;
         var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -45,10 +53,23 @@ public sealed class InterfaceRenderer(FontSet fonts, int screenHeightHint) : IDi
             }
 
             float scale = canvas.ScaleFactor;
+            int kind = g is Text ? 1 : 0;
+            if (kind != lastKind)
+            {
+                DrawCalls++;
+                lastKind = kind;
+            }
+
             switch (g)
             {
                 case Image image:
-                    sprites.Draw(image, ToWindow(canvas.CanvasToScreen(image.GetDrawRect())), colour.ToRaylib());
+                    if (sprites.Draw(image, ToWindow(canvas.CanvasToScreen(image.GetDrawRect())), colour.ToRaylib()))
+                    {
+                        // The clipped piece went out on its own; what follows starts a new call.
+                        DrawCalls++;
+                        lastKind = -1;
+                    }
+
                     break;
                 case Text text:
                     texts.Draw(text, ToWindow(canvas.CanvasToScreen(text.WorldRect)), scale, colour);

@@ -1,51 +1,36 @@
-using System.Numerics;
 using Raylib_cs;
+using SpinPark.Desktop.Rendering.Batching;
 using SpinPark.Engine.Effects;
 
 namespace SpinPark.Desktop.Rendering;
 
 /// <summary>
-/// The engine's unit primitives as GPU meshes, each with the local offset that centres Raylib's mesh the
-/// way the engine defines the shape. All are symmetric about X, so the X mirror leaves them unchanged.
+/// The engine's unit primitives as GPU meshes, indexed as <see cref="BatchMesh"/> numbers them; the
+/// offsets that centre Raylib's meshes the engine's way are in <see cref="BatchMesh.Offset"/>. All are
+/// symmetric about X, so the X mirror leaves them unchanged.
 /// </summary>
 public sealed class MeshLibrary : IDisposable
 {
-    private readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
-    private readonly Matrix4x4[] offsets = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length];
-    private readonly Mesh capsuleCap;
+    private readonly Mesh[] meshes = new Mesh[BatchMesh.Count];
 
     public MeshLibrary()
     {
-        Put(PrimitiveShape.Box, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Put(PrimitiveShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 32), Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
-        Put(PrimitiveShape.Sphere, Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
-        Put(PrimitiveShape.Plane, Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
-        Put(PrimitiveShape.Capsule, Raylib.GenMeshCylinder(0.5f, 1f, 24), Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
-        Put(PrimitiveShape.Cone, Raylib.GenMeshCone(0.5f, 1f, 32), Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
-        Put(PrimitiveShape.Wedge, WedgeMesh.Build(), Matrix4x4.Identity);
-        capsuleCap = Raylib.GenMeshSphere(0.5f, 12, 24);
-        Disc = Raylib.GenMeshPoly(28, 0.5f);
+        meshes[(int)PrimitiveShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        meshes[(int)PrimitiveShape.Cylinder] = MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, 32));
+        meshes[(int)PrimitiveShape.Sphere] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 16, 24));
+        meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        meshes[(int)PrimitiveShape.Capsule] = MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        meshes[(int)PrimitiveShape.Cone] = MeshWelder.Weld(Raylib.GenMeshCone(0.5f, 1f, 32));
+        meshes[(int)PrimitiveShape.Wedge] = WedgeMesh.Build();
+        meshes[BatchMesh.CapsuleCap] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 12, 24));
+        // A flat disc of diameter 1 facing up, for blob shadows.
+        meshes[BatchMesh.Disc] = MeshWelder.Weld(Raylib.GenMeshPoly(28, 0.5f));
+        meshes[BatchMesh.SphereLow] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, BatchMesh.LowDetailSlices * 2 / 3, BatchMesh.LowDetailSlices));
+        meshes[BatchMesh.CylinderLow] = MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, BatchMesh.LowDetailSlices));
+        meshes[BatchMesh.ConeLow] = MeshWelder.Weld(Raylib.GenMeshCone(0.5f, 1f, BatchMesh.LowDetailSlices));
     }
 
-    /// <summary>A flat disc of diameter 1 facing up, for blob shadows.</summary>
-    public Mesh Disc { get; }
-
-    /// <summary>Draws one primitive with a world matrix already in Raylib space (System.Numerics row-vector form).</summary>
-    public void Draw(PrimitiveShape shape, Material material, Matrix4x4 world)
-    {
-        int i = (int)shape;
-        if ((uint)i >= (uint)meshes.Length)
-        {
-            return;
-        }
-
-        Raylib.DrawMesh(meshes[i], material, Matrix4x4.Transpose(offsets[i] * world));
-        if (shape == PrimitiveShape.Capsule)
-        {
-            Raylib.DrawMesh(capsuleCap, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, 0.5f, 0f) * world));
-            Raylib.DrawMesh(capsuleCap, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * world));
-        }
-    }
+    public Mesh this[int batchMesh] => meshes[batchMesh];
 
     public void Dispose()
     {
@@ -53,14 +38,5 @@ public sealed class MeshLibrary : IDisposable
         {
             Raylib.UnloadMesh(m);
         }
-
-        Raylib.UnloadMesh(capsuleCap);
-        Raylib.UnloadMesh(Disc);
-    }
-
-    private void Put(PrimitiveShape shape, Mesh mesh, Matrix4x4 offset)
-    {
-        meshes[(int)shape] = mesh;
-        offsets[(int)shape] = offset;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SpinPark.Desktop.Rendering.Batching;
 using SpinPark.Engine.Cameras;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
@@ -9,28 +10,33 @@ namespace SpinPark.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene from the engine's main camera: lit meshes, blob shadows, particles, line renderers
-/// and, when on, the debug lines. Everything goes through <see cref="SpaceMapping"/> (X negated).
+/// and, when on, the debug lines. Everything goes through <see cref="SpaceMapping"/> (X negated). Meshes
+/// and shadows are drawn instanced, one call per GPU mesh (see <see cref="SceneBatcher"/>): a software
+/// rasteriser pays per call, and a frame holds hundreds of small pieces.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 FallbackEye = new(0f, 8f, -10f);
+
+    // The camera stands well back from the scene, whose paint is laid in layers a few millimetres apart.
+    // Raylib's default near plane (0.01) spends the depth buffer's precision on the first metre, and the
+    // layers flickered through each other; from 0.2 on they are resolved with room to spare.
+    private const double NearPlane = 0.2;
+    private const double FarPlane = 1000.0;
     private readonly LitShader shader;
     private readonly MeshLibrary meshes = new();
+    private readonly SceneBatcher batcher = new();
+    private readonly InstanceBuffer instances = new();
+    private readonly int[] opaqueStart = new int[BatchMesh.Count];
+    private readonly int[] translucentStart = new int[BatchMesh.Count];
     private readonly Texture2D particleTexture;
-    private Material litMaterial;
-    private Material shadowMaterial;
-    private readonly List<MeshRenderer> receivers = [];
+    private Material fallbackMaterial;
 
     public SceneRenderer()
     {
+        Rlgl.SetClipPlanes(NearPlane, FarPlane);
         shader = new LitShader();
-        litMaterial = Raylib.LoadMaterialDefault();
-        if (shader.IsValid)
-        {
-            litMaterial.Shader = shader.Shader;
-        }
-
-        shadowMaterial = Raylib.LoadMaterialDefault();
+        fallbackMaterial = Raylib.LoadMaterialDefault();
         var dot = Raylib.GenImageGradientRadial(64, 64, 0.2f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
@@ -39,6 +45,9 @@ public sealed class SceneRenderer : IDisposable
 
     public bool ShowDebugLines { get; set; }
 
+    /// <summary>Draw calls the last <see cref="Draw"/> issued (instanced meshes, shadows, and one per immediate batch).</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>The background colour: the main camera's, or a soft sky when there is no camera.</summary>
     public static Raylib_cs.Color Background(World world) =>
         world.GetSystem<CameraSystem>()?.Main is { } cam ? cam.BackgroundColor.ToRaylib() : new Raylib_cs.Color(168, 214, 242, 255);
@@ -46,28 +55,25 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, Vector3 nudge)
     {
         ArgumentNullException.ThrowIfNull(world);
+        DrawCalls = 0;
         var camera = MakeCamera(world.GetSystem<CameraSystem>()?.Main, nudge);
-        if (shader.IsValid)
-        {
-            shader.SetView(camera.Position);
-        }
-
         Raylib.BeginMode3D(camera);
         var registry = world.GetSystem<RenderRegistry>();
         if (registry is not null)
         {
-            DrawMeshes(registry);
-            DrawShadows(registry);
+            DrawMeshesAndShadows(registry, camera.Position);
             DrawLines(registry);
             DrawParticles(registry, camera);
         }
 
-        if (ShowDebugLines && world.GetSystem<DebugLines>() is { } debug)
+        if (ShowDebugLines && world.GetSystem<DebugLines>() is { } debug && debug.Lines.Length > 0)
         {
             foreach (ref readonly var line in debug.Lines)
             {
                 Raylib.DrawLine3D(SpaceMapping.ToRaylib(line.From), SpaceMapping.ToRaylib(line.To), line.Color.ToRaylib());
             }
+
+            DrawCalls++;
         }
 
         Raylib.EndMode3D();
@@ -76,6 +82,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(particleTexture);
+        instances.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -111,112 +118,112 @@ public sealed class SceneRenderer : IDisposable
         };
     }
 
-    private void DrawMeshes(RenderRegistry registry)
+    private void DrawMeshesAndShadows(RenderRegistry registry, Vector3 eye)
     {
-        foreach (var r in registry.MeshRenderers.AsSpan())
+        // Raylib's matrices as BeginMode3D set them (column-vector form); their product is the
+        // view-projection, and its transpose the row-vector form the culling works in.
+        var projection = Rlgl.GetMatrixProjection();
+        var viewProjection = projection * Rlgl.GetMatrixModelview();
+        float pixelsPerUnit = projection.M22 * Raylib.GetRenderHeight() * 0.5f;
+        batcher.Collect(registry.MeshRenderers.AsSpan(), new Frustum(Matrix4x4.Transpose(viewProjection)), pixelsPerUnit);
+
+        // Whatever Raylib still holds in its immediate batch goes out first, so the order on screen stays.
+        Rlgl.DrawRenderBatchActive();
+        if (!shader.IsValid)
         {
-            if (!r.Visible)
-            {
-                continue;
-            }
-
-            unsafe
-            {
-                litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
-            }
-
-            if (shader.IsValid)
-            {
-                shader.SetEmissive(r.Emissive is { } glow ? glow.ToVector() with { W = 0.85f } : default);
-            }
-
-            meshes.Draw(r.Shape, litMaterial, SpaceMapping.ToRaylibWorld(r.LocalToWorld));
+            DrawWithoutShader();
+            return;
         }
+
+        instances.Reset();
+        for (int i = 0; i < BatchMesh.Count; i++)
+        {
+            opaqueStart[i] = instances.Append(batcher.Opaque(i));
+        }
+
+        for (int i = 0; i < BatchMesh.Count; i++)
+        {
+            translucentStart[i] = instances.Append(batcher.Translucent(i));
+        }
+
+        int shadowStart = instances.Append(batcher.Shadows);
+        instances.Upload();
+
+        shader.SetView(eye);
+        shader.SetViewProjection(viewProjection);
+        shader.SetLit(true);
+        Rlgl.EnableShader(shader.Shader.Id);
+        var at = shader.Attributes;
+
+        // Opaque pieces need no blending; leaving it out spares a framebuffer read per pixel.
+        Rlgl.DisableColorBlend();
+        foreach (int i in SceneBatcher.OpaqueOrder)
+        {
+            DrawRange(i, opaqueStart[i], batcher.Opaque(i).Count, at);
+        }
+
+        Rlgl.EnableColorBlend();
+        for (int i = 0; i < BatchMesh.Count; i++)
+        {
+            DrawRange(i, translucentStart[i], batcher.Translucent(i).Count, at);
+        }
+
+        if (batcher.Shadows.Count > 0)
+        {
+            // Shadows do not write depth, so overlapping discs blend rather than cut into each other.
+            shader.SetLit(false);
+            Rlgl.EnableShader(shader.Shader.Id);
+            Rlgl.DisableDepthMask();
+            DrawRange(BatchMesh.Disc, shadowStart, batcher.Shadows.Count, at);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableShader();
     }
 
-    private void DrawShadows(RenderRegistry registry)
+    private void DrawRange(int mesh, int first, int count, InstanceAttributes at)
     {
-        // Flat, wide things (the ground, a platform) receive shadows; everything else that casts one drops
-        // a soft dark disc on the highest receiver below it. Drawn without depth writes so discs blend.
-        receivers.Clear();
-        foreach (var r in registry.MeshRenderers.AsSpan())
+        if (count == 0)
         {
-            if (r.Visible && IsReceiver(r))
-            {
-                receivers.Add(r);
-            }
+            return;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        instances.Draw(meshes[mesh], at, first, count);
+        DrawCalls++;
+    }
+
+    // Raylib's default shader, one call per piece, flat colours: only when the driver refused ours.
+    private void DrawWithoutShader()
+    {
+        for (int i = 0; i < BatchMesh.Count; i++)
+        {
+            DrawEach(i, batcher.Opaque(i));
+            DrawEach(i, batcher.Translucent(i));
+        }
+
         Rlgl.DisableDepthMask();
-        foreach (var r in registry.MeshRenderers.AsSpan())
-        {
-            if (!r.Visible || !r.CastsShadow || IsReceiver(r))
-            {
-                continue;
-            }
-
-            var scale = r.Transform.LossyScale;
-            float footprint = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-            var p = r.Transform.Position;
-            float bottom = p.Y - (MathF.Abs(scale.Y) * HalfHeight(r.Shape));
-            float ground = GroundBelow(p, bottom);
-            float height = MathF.Max(0f, bottom - ground);
-            float fade = Math.Clamp(1f - (height / 6f), 0.15f, 1f);
-            unsafe
-            {
-                shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(30, 40, 70, (int)(80 * fade));
-            }
-
-            float size = footprint * (1.2f + (height * 0.1f));
-            var world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(SpaceMapping.ToRaylib(new Vector3(p.X, ground + 0.01f, p.Z)));
-            Raylib.DrawMesh(meshes.Disc, shadowMaterial, Matrix4x4.Transpose(world));
-        }
-
-        Rlgl.DrawRenderBatchActive();
+        DrawEach(BatchMesh.Disc, batcher.Shadows);
         Rlgl.EnableDepthMask();
     }
 
-    private static bool IsReceiver(MeshRenderer r)
+    private void DrawEach(int mesh, InstanceList list)
     {
-        if (r.Shape == PrimitiveShape.Plane)
+        foreach (ref readonly var item in list.AsSpan())
         {
-            return true;
-        }
-
-        var scale = r.Transform.LossyScale;
-        return MathF.Abs(scale.Y) < MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 0.3f;
-    }
-
-    private static float HalfHeight(PrimitiveShape shape) => shape switch
-    {
-        PrimitiveShape.Capsule => 1f,
-        PrimitiveShape.Plane => 0f,
-        _ => 0.5f,
-    };
-
-    /// <summary>The top of the highest receiver under the point, at or below <paramref name="bottom"/>; 0 when there is none.</summary>
-    private float GroundBelow(Vector3 point, float bottom)
-    {
-        float best = float.NegativeInfinity;
-        foreach (var g in receivers)
-        {
-            var c = g.Transform.Position;
-            var s = g.Transform.LossyScale;
-            float half = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)) * 0.5f;
-            float top = c.Y + (MathF.Abs(s.Y) * HalfHeight(g.Shape));
-            var d = new Vector2(point.X - c.X, point.Z - c.Z);
-            if (top <= bottom + 0.05f && top > best && d.LengthSquared() <= half * half)
+            var c = item.Color * 255f;
+            unsafe
             {
-                best = top;
+                fallbackMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)c.W);
             }
-        }
 
-        return float.IsFinite(best) ? best : 0f;
+            Raylib.DrawMesh(meshes[mesh], fallbackMaterial, Matrix4x4.Transpose(item.Model));
+            DrawCalls++;
+        }
     }
 
-    private static void DrawLines(RenderRegistry registry)
+    private void DrawLines(RenderRegistry registry)
     {
+        bool any = false;
         foreach (var line in registry.LineRenderers.AsSpan())
         {
             if (!line.Visible)
@@ -235,7 +242,14 @@ public sealed class SceneRenderer : IDisposable
                 var a = SpaceMapping.ToRaylib(line.GetWorldPosition(i));
                 var b = SpaceMapping.ToRaylib(line.GetWorldPosition(i + 1));
                 Raylib.DrawCylinderEx(a, b, w0 * 0.5f, w1 * 0.5f, 8, colour);
+                any = true;
             }
+        }
+
+        if (any)
+        {
+            // The line pieces ride in Raylib's immediate batch: one call for all of them.
+            DrawCalls++;
         }
     }
 
@@ -243,6 +257,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        bool any = false;
         foreach (var system in registry.ParticleSystems.AsSpan())
         {
             if (!system.IsActiveAndEnabled || system.ParticleCount == 0)
@@ -253,10 +268,15 @@ public sealed class SceneRenderer : IDisposable
             foreach (ref readonly var p in system.GetLiveParticles())
             {
                 Raylib.DrawBillboard(camera, particleTexture, SpaceMapping.ToRaylib(p.Position), p.Size, p.Color.ToRaylib());
+                any = true;
             }
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        if (any)
+        {
+            DrawCalls++;
+        }
     }
 }

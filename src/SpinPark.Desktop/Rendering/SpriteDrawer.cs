@@ -9,25 +9,25 @@ namespace SpinPark.Desktop.Rendering;
 /// <summary>Draws the engine's named sprites procedurally (no image files), with fill amount and colour.</summary>
 public sealed class SpriteDrawer
 {
-    public void Draw(Image image, Rectangle r, Color colour)
+    /// <summary>Draws the image; true when it was clipped to a scissor rectangle, which flushes Raylib's batch.</summary>
+    public bool Draw(Image image, Rectangle r, Color colour)
     {
         ArgumentNullException.ThrowIfNull(image);
         if (r.Width <= 0f || r.Height <= 0f)
         {
-            return;
+            return false;
         }
 
         string name = image.Sprite.Name ?? "square";
         float fill = image.FillAmount;
         if (fill <= 0f)
         {
-            return;
+            return false;
         }
 
         if (fill < 1f && image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(name, r, colour, fill, image.FillOrigin, image.FillClockwise);
-            return;
+            return DrawRadial(name, r, colour, fill, image.FillOrigin, image.FillClockwise);
         }
 
         bool clip = fill < 1f;
@@ -43,6 +43,8 @@ public sealed class SpriteDrawer
         {
             Raylib.EndScissorMode();
         }
+
+        return clip;
     }
 
     /// <summary>The part of the rect a horizontal or vertical fill shows (window pixels, y down).</summary>
@@ -121,7 +123,7 @@ public sealed class SpriteDrawer
         }
     }
 
-    private static void DrawRadial(string name, Rectangle r, Color c, float fill, int origin, bool clockwise)
+    private static bool DrawRadial(string name, Rectangle r, Color c, float fill, int origin, bool clockwise)
     {
         var centre = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
         // Raylib's angles run clockwise on screen from +x; the engine's origins are bottom, right, top, left.
@@ -133,13 +135,13 @@ public sealed class SpriteDrawer
         if (name == "ring")
         {
             Raylib.DrawRing(centre, radius * 0.72f, radius, from, to, 64, c);
-            return;
+            return false;
         }
 
         if (name is "circle" or "coin")
         {
             Raylib.DrawCircleSector(centre, radius, from, to, 64, c);
-            return;
+            return false;
         }
 
         // Other shapes: a sector large enough to cover the rect, clipped to it.
@@ -147,6 +149,7 @@ public sealed class SpriteDrawer
         Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         Raylib.DrawCircleSector(centre, MathF.Sqrt((r.Width * r.Width) + (r.Height * r.Height)) * 0.5f, from, to, 64, c);
         Raylib.EndScissorMode();
+        return true;
     }
 
     private static void Star(Vector2 centre, float radius, Color c)

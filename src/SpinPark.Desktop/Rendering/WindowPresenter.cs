@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Logging;
@@ -25,13 +26,24 @@ public sealed class WindowPresenter : IFramePresenter, IDisposable
         set => scene.ShowDebugLines = value;
     }
 
+    /// <summary>Milliseconds the last <see cref="Present"/> took to build and submit the frame's draws.</summary>
+    public double SubmitMs { get; private set; }
+
+    /// <summary>Draw calls the last frame's 3D scene issued.</summary>
+    public int SceneDrawCalls => scene.DrawCalls;
+
+    /// <summary>Draw calls the last frame's interface issued.</summary>
+    public int InterfaceDrawCalls => ui.DrawCalls;
+
     public void Present(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        long start = Stopwatch.GetTimestamp();
         nudge.Advance(world.Time.UnscaledDeltaTime);
         Raylib.ClearBackground(SceneRenderer.Background(world));
         scene.Draw(world, nudge.Offset);
         ui.Draw(world, Raylib.GetScreenHeight());
+        SubmitMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>Draws the last state again without advancing anything (for a screenshot after the window closed).</summary>
