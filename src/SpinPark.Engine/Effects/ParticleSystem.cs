@@ -297,7 +297,11 @@ public sealed class ParticleSystem : Behaviour
         {
             float segmentEnd = MathF.Min(cycleTime + remaining, duration);
             float segmentLength = segmentEnd - cycleTime;
-            float afterSegment = remaining - segmentLength;
+
+            // A piece that stops short of the cycle's end takes the whole rest of the frame. Subtracting
+            // its rounded length instead leaves a remainder too small to move the playback, and the walk
+            // would spin through every allowed cycle on it.
+            float afterSegment = segmentEnd < duration ? 0f : remaining - segmentLength;
 
             if (emissionRate > 0f)
             {
