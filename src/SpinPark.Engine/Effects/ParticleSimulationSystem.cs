@@ -29,11 +29,10 @@ public sealed class ParticleSimulationSystem : EngineSystem
         }
 
         var random = Random ?? World.Random;
-        var systems = registry.ParticleSystems;
-        for (int i = 0; i < systems.Count; i++)
+        // Simulating runs no game code, so nothing can join or leave the registry during the walk.
+        foreach (var system in registry.ParticleSystems.AsSpan())
         {
-            var system = systems[i];
-            if (system.IsActiveAndEnabled)
+            if (system.IsAlive && system.IsActiveAndEnabled)
             {
                 system.Simulate(system.UseUnscaledTime ? unscaledDelta : scaledDelta, random, Gravity);
             }

@@ -270,22 +270,27 @@ public sealed class ParticleSystem : Behaviour
 
     private void AgeParticles(float delta, Vector3 gravity)
     {
+        var live = particles.AsSpan(0, count);
+        var pull = gravity * delta;
+        int n = live.Length;
         int i = 0;
-        while (i < count)
+        while (i < n)
         {
-            ref var p = ref particles[i];
+            ref var p = ref live[i];
             p.Age += delta;
             if (p.Age >= p.Lifetime - RetireTolerance)
             {
                 // Swap the last one in: order does not matter, and nothing moves but one struct.
-                particles[i] = particles[--count];
+                p = live[--n];
                 continue;
             }
 
-            p.Velocity += gravity * delta;
+            p.Velocity += pull;
             p.Position += p.Velocity * delta;
             i++;
         }
+
+        count = n;
     }
 
     // Walks the frame in pieces that end at cycle boundaries, so each burst fires once per cycle and
@@ -297,7 +302,11 @@ public sealed class ParticleSystem : Behaviour
         {
             float segmentEnd = MathF.Min(cycleTime + remaining, duration);
             float segmentLength = segmentEnd - cycleTime;
-            float afterSegment = remaining - segmentLength;
+
+            // A piece that stops short of the cycle's end takes the whole rest of the frame. Subtracting
+            // its rounded length instead leaves a remainder too small to move the playback, and the walk
+            // would spin through every allowed cycle on it.
+            float afterSegment = segmentEnd < duration ? 0f : remaining - segmentLength;
 
             if (emissionRate > 0f)
             {
