@@ -4,6 +4,7 @@ using Raylib_cs;
 using SpinPark.Desktop.Cli;
 using SpinPark.Desktop.Input;
 using SpinPark.Desktop.Rendering;
+using SpinPark.Engine.Controls;
 using SpinPark.Game.Autoplay;
 
 namespace SpinPark.Desktop.Hosting;
@@ -107,8 +108,8 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             int frameRate = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : DefaultFrameRate;
-            HandleHotKeys(app, options, presenter, out string? screenshotNow);
             sampler.Sample();
+            HandleHotKeys(app, options, presenter, sampler, out string? screenshotNow);
 
             long start = clock.ElapsedTicks;
             double delta = (start - last) / (double)Stopwatch.Frequency;
@@ -184,20 +185,21 @@ public static class WindowHost
         return screenshotFailed ? 1 : 0;
     }
 
-    private static void HandleHotKeys(DesktopApp app, LaunchOptions options, WindowPresenter presenter, out string? screenshot)
+    // Read from what the sampler pushed, so a key pressed and released between two polls still counts.
+    private static void HandleHotKeys(DesktopApp app, LaunchOptions options, WindowPresenter presenter, RaylibInputSampler keys, out string? screenshot)
     {
         screenshot = null;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (keys.WentDown(Key.F3))
         {
             presenter.ShowDebugLines = !presenter.ShowDebugLines;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (keys.WentDown(Key.F11))
         {
             ToggleFullscreen(options);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (keys.WentDown(Key.F12))
         {
             screenshot = ScreenshotWriter.NextPathIn(app.DataDirectory);
         }

@@ -27,12 +27,17 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
     public const string PointerUpLog = "Input: pointer up";
 
     private readonly bool[] pushedDown = new bool[KeyMap.Pairs.Length];
+    private readonly HashSet<Key> wentDown = [];
     private Vector2 lastPosition = new(float.NaN);
     private int lastWidth;
     private int lastHeight;
 
+    /// <summary>Whether the last <see cref="Sample"/> pushed a press of <paramref name="key"/>, however short the press was.</summary>
+    public bool WentDown(Key key) => wentDown.Contains(key);
+
     public void Sample()
     {
+        wentDown.Clear();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         if (width != lastWidth || height != lastHeight)
@@ -63,7 +68,7 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
             {
                 pushedDown[i] = true;
                 source.KeyDown(key);
-                LogKey(key, "down");
+                KeyWentDown(key);
                 tapDown |= IsTapKey(key);
             }
 
@@ -71,7 +76,7 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
             {
                 pushedDown[i] = false;
                 source.KeyUp(key);
-                LogKey(key, "up");
+                log?.Info(KeyLog(key, "up"));
                 tapUp |= IsTapKey(key);
             }
         }
@@ -88,8 +93,8 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
 
             source.KeyDown(key);
             source.KeyUp(key);
-            LogKey(key, "down");
-            LogKey(key, "up");
+            KeyWentDown(key);
+            log?.Info(KeyLog(key, "up"));
             if (IsTapKey(key))
             {
                 tapDown = true;
@@ -113,7 +118,11 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
     /// <summary>The log line for a key pushed to the engine: "Input: key K down".</summary>
     public static string KeyLog(Key key, string change) => $"Input: key {key} {change}";
 
-    private void LogKey(Key key, string change) => log?.Info(KeyLog(key, change));
+    private void KeyWentDown(Key key)
+    {
+        wentDown.Add(key);
+        log?.Info(KeyLog(key, "down"));
+    }
 
     private void LogPointer(string what, Vector2 at) =>
         log?.Info(string.Create(CultureInfo.InvariantCulture, $"{what} at ({at.X:0}, {at.Y:0})"));
