@@ -74,13 +74,3 @@ public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDispla
         session.WaitForLine("Demo: button clicked (2)");
     }
 }
-
-/// <summary>One display for the window test class.</summary>
-public sealed class XDisplayFixture : IDisposable
-{
-    private readonly XDisplay display = new();
-
-    public string Name => display.Name;
-
-    public void Dispose() => display.Dispose();
-}
