@@ -15,8 +15,8 @@ public static class WindowHost
     public const string Title = "SpinPark";
     private const int DefaultFrameRate = 60;
 
-    /// <summary>Logged once the window is on screen with its first frame: input from then on reaches the game.</summary>
-    public const string ReadyLog = "Window ready: first frame shown";
+    /// <summary>Logged once the first frame is drawn, just before the window is shown with it: input from then on reaches the game.</summary>
+    public const string ReadyLog = "Window ready: first frame drawn";
 
     public static int Run(LaunchOptions options)
     {
@@ -133,7 +133,9 @@ public static class WindowHost
 
             if (!drewFrame)
             {
-                // Shown before the swap, so the first thing the window shows is this frame.
+                // Logged before the window is shown, so anyone who sees the window finds the line; shown
+                // before the swap, so the first thing the window shows is this frame.
+                app.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{ReadyLog} {SecondsSinceStart() * 1000:0} ms after start; showing the window."));
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             }
 
@@ -144,9 +146,7 @@ public static class WindowHost
             if (!drewFrame)
             {
                 drewFrame = true;
-                double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-                stats.FirstFrameSeconds = sinceStart;
-                app.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{ReadyLog} {sinceStart * 1000:0} ms after start."));
+                stats.FirstFrameSeconds = SecondsSinceStart();
                 if (options.Fullscreen)
                 {
                     ToggleFullscreen(options);
@@ -203,6 +203,12 @@ public static class WindowHost
         {
             screenshot = ScreenshotWriter.NextPathIn(app.DataDirectory);
         }
+    }
+
+    private static double SecondsSinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private static void ToggleFullscreen(LaunchOptions options)

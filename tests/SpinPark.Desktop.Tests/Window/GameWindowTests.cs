@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using SpinPark.Desktop.Hosting;
 using SpinPark.Desktop.Rendering;
 using SpinPark.Game.Autoplay;
 using SpinPark.Game.Flow;
@@ -14,6 +15,9 @@ public sealed class GameWindowTests(XDisplayFixture display) : IClassFixture<XDi
     {
         // No wait for the ready line: the click goes in as soon as the window is mapped, as a quick player's would.
         using var session = WindowSession.Start(display.Name, "--frames", "36000").WaitUntilShown();
+
+        // A window shown while the game still loads drops what is clicked on it; this one appears with its first frame.
+        Assert.True(session.Logged(WindowHost.ReadyLog), $"The window was shown before its first frame was drawn. Log so far:\n{session.ReadLog()}");
 
         // Tap to play sits at canvas (540, 380) of 1080 x 1920: (270, 960 - 190) in the 540 x 960 window.
         session.Click(270, 770);

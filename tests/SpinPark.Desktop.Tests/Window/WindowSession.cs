@@ -175,7 +175,7 @@ public sealed class WindowSession : IDisposable
         }
     }
 
-    private string ReadLog()
+    public string ReadLog()
     {
         if (!File.Exists(LogPath))
         {
