@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using SpinPark.Desktop.Cli;
 using SpinPark.Desktop.Input;
 using SpinPark.Desktop.Rendering;
+using SpinPark.Engine.Controls;
 using SpinPark.Game.Autoplay;
 
 namespace SpinPark.Desktop.Hosting;
@@ -12,6 +14,9 @@ public static class WindowHost
 {
     public const string Title = "SpinPark";
     private const int DefaultFrameRate = 60;
+
+    /// <summary>Logged once the first frame is drawn, just before the window is shown with it: input from then on reaches the game.</summary>
+    public const string ReadyLog = "Window ready: first frame drawn";
 
     public static int Run(LaunchOptions options)
     {
@@ -24,47 +29,73 @@ public static class WindowHost
             return 1;
         }
 
+        StartupProfile.Begin(options.DataDirectory);
+
+        // Files, store, sounds and the first scene need no window: they are made while the window library
+        // starts, which is the longest single step of the start.
+        var preparing = Task.Factory.StartNew(() => Prepare(options), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var antiAliasing = AntiAliasing.OpenWindow(options.Width, options.Height, Title, ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow, options.Msaa);
+        // Hidden until the first frame is drawn: a window that shows nothing yet would drop clicks and keys
+        // made on it (a press and a release that reach one input poll leave no trace).
+        var antiAliasing = AntiAliasing.OpenWindow(options.Width, options.Height, Title, ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow, options.Msaa);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: no window could be opened (is there a display?). Use --headless to run without one.");
+            preparing.GetAwaiter().GetResult().Dispose();
             return 1;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            ToggleFullscreen(options);
-        }
-
-        using var app = DesktopApp.Create(options, withAudio: true);
+        DesktopApp? app = null;
         try
         {
+            app = preparing.GetAwaiter().GetResult();
+            app.World.MakeCurrent();
             return Loop(app, options, antiAliasing);
         }
         finally
         {
-            app.World.Presenter = null;
-            app.Sounds.Dispose();
+            if (app is not null)
+            {
+                app.World.Presenter = null;
+                app.Sounds.Dispose();
+                app.Dispose();
+            }
+
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The world with its services, the autoplayer if asked for, and the first scene built.</summary>
+    private static DesktopApp Prepare(LaunchOptions options)
+    {
+        var app = DesktopApp.Create(options, withAudio: true);
+        try
+        {
+            if (options.Autoplay is { } mode)
+            {
+                // Slower on the screens than headless, so a watcher sees the start and finish screens.
+                Autoplayer.Attach(app.World, new AutoplaySettings { Mode = mode, Seed = options.Seed, StartDelay = 1.0, FinishDelay = 4.0 }, app.Input);
+            }
+
+            app.World.Start(options.Scene);
+            return app;
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
         }
     }
 
     private static int Loop(DesktopApp app, LaunchOptions options, AntiAliasingChoice antiAliasing)
     {
         using var presenter = new WindowPresenter(app.Nudge, app.Log);
-        var sampler = new RaylibInputSampler(app.Input, () => app.TakesText);
+        var sampler = new RaylibInputSampler(app.Input, () => app.TakesText, app.Log);
         var stats = new FrameStats(options.Frames ?? 36_000);
         var world = app.World;
         world.Presenter = presenter;
-        if (options.Autoplay is { } mode)
-        {
-            // Slower on the screens than headless, so a watcher sees the start and finish screens.
-            Autoplayer.Attach(world, new AutoplaySettings { Mode = mode, Seed = options.Seed, StartDelay = 1.0, FinishDelay = 4.0 }, app.Input);
-        }
-
-        world.Start(options.Scene);
 
         long frames = 0;
         var clock = Stopwatch.StartNew();
@@ -77,8 +108,8 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             int frameRate = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : DefaultFrameRate;
-            HandleHotKeys(app, options, presenter, out string? screenshotNow);
             sampler.Sample();
+            HandleHotKeys(app, options, presenter, sampler, out string? screenshotNow);
 
             long start = clock.ElapsedTicks;
             double delta = (start - last) / (double)Stopwatch.Frequency;
@@ -100,6 +131,14 @@ public static class WindowHost
                 ScreenshotWriter.Write(screenshotNow, app.Log);
             }
 
+            if (!drewFrame)
+            {
+                // Logged before the window is shown, so anyone who sees the window finds the line; shown
+                // before the swap, so the first thing the window shows is this frame.
+                app.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{ReadyLog} {SecondsSinceStart() * 1000:0} ms after start; showing the window."));
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+
             long swapStart = clock.ElapsedTicks;
             Raylib.EndDrawing();
             long end = clock.ElapsedTicks;
@@ -107,7 +146,11 @@ public static class WindowHost
             if (!drewFrame)
             {
                 drewFrame = true;
-                stats.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                stats.FirstFrameSeconds = SecondsSinceStart();
+                if (options.Fullscreen)
+                {
+                    ToggleFullscreen(options);
+                }
             }
             else
             {
@@ -142,23 +185,30 @@ public static class WindowHost
         return screenshotFailed ? 1 : 0;
     }
 
-    private static void HandleHotKeys(DesktopApp app, LaunchOptions options, WindowPresenter presenter, out string? screenshot)
+    // Read from what the sampler pushed, so a key pressed and released between two polls still counts.
+    private static void HandleHotKeys(DesktopApp app, LaunchOptions options, WindowPresenter presenter, RaylibInputSampler keys, out string? screenshot)
     {
         screenshot = null;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (keys.WentDown(Key.F3))
         {
             presenter.ShowDebugLines = !presenter.ShowDebugLines;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (keys.WentDown(Key.F11))
         {
             ToggleFullscreen(options);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (keys.WentDown(Key.F12))
         {
             screenshot = ScreenshotWriter.NextPathIn(app.DataDirectory);
         }
+    }
+
+    private static double SecondsSinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private static void ToggleFullscreen(LaunchOptions options)

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using SpinPark.Engine.Controls;
+using SpinPark.Engine.Logging;
 
 namespace SpinPark.Desktop.Input;
 
@@ -14,16 +16,28 @@ namespace SpinPark.Desktop.Input;
 /// Raylib only exposes button states after each poll, so a mouse press and release that arrive within the
 /// same poll leave no trace. Keys are better off: Raylib also queues pressed keys, so a key that went down
 /// and up within one poll is still seen here, and pushed as a down followed by an up.
+/// Every press and release pushed is also logged, so a lost click can be told from one the game ignored.
 /// </remarks>
-public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? takesText = null)
+public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? takesText = null, Log? log = null)
 {
+    /// <summary>The start of the log line for each pointer press pushed to the engine.</summary>
+    public const string PointerDownLog = "Input: pointer down";
+
+    /// <summary>The start of the log line for each pointer release pushed to the engine.</summary>
+    public const string PointerUpLog = "Input: pointer up";
+
     private readonly bool[] pushedDown = new bool[KeyMap.Pairs.Length];
+    private readonly HashSet<Key> wentDown = [];
     private Vector2 lastPosition = new(float.NaN);
     private int lastWidth;
     private int lastHeight;
 
+    /// <summary>Whether the last <see cref="Sample"/> pushed a press of <paramref name="key"/>, however short the press was.</summary>
+    public bool WentDown(Key key) => wentDown.Contains(key);
+
     public void Sample()
     {
+        wentDown.Clear();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         if (width != lastWidth || height != lastHeight)
@@ -54,6 +68,7 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
             {
                 pushedDown[i] = true;
                 source.KeyDown(key);
+                KeyWentDown(key);
                 tapDown |= IsTapKey(key);
             }
 
@@ -61,6 +76,7 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
             {
                 pushedDown[i] = false;
                 source.KeyUp(key);
+                log?.Info(KeyLog(key, "up"));
                 tapUp |= IsTapKey(key);
             }
         }
@@ -77,6 +93,8 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
 
             source.KeyDown(key);
             source.KeyUp(key);
+            KeyWentDown(key);
+            log?.Info(KeyLog(key, "up"));
             if (IsTapKey(key))
             {
                 tapDown = true;
@@ -87,13 +105,27 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
         if (tapDown)
         {
             source.PointerDown(position);
+            LogPointer(PointerDownLog, position);
         }
 
         if (tapUp)
         {
             source.PointerUp(position);
+            LogPointer(PointerUpLog, position);
         }
     }
+
+    /// <summary>The log line for a key pushed to the engine: "Input: key K down".</summary>
+    public static string KeyLog(Key key, string change) => $"Input: key {key} {change}";
+
+    private void KeyWentDown(Key key)
+    {
+        wentDown.Add(key);
+        log?.Info(KeyLog(key, "down"));
+    }
+
+    private void LogPointer(string what, Vector2 at) =>
+        log?.Info(string.Create(CultureInfo.InvariantCulture, $"{what} at ({at.X:0}, {at.Y:0})"));
 
     // Enter always taps; Space taps unless a text field of the game takes it as a typed space.
     private bool IsTapKey(Key key) => key == Key.Enter || (key == Key.Space && !(takesText?.Invoke() ?? false));

@@ -95,8 +95,14 @@ public sealed class StartupProcessTests
     [Fact]
     public void A_display_with_no_x_server_gets_a_message_and_exit_code_1()
     {
-        string display = FreeDisplay();
-        if (!OperatingSystem.IsLinux() || DisplayCheck.Answers(display))
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var reserved = UnservedDisplay.Reserve();
+        string display = reserved.Name;
+        if (DisplayCheck.Answers(display))
         {
             return;
         }
@@ -172,17 +178,61 @@ public sealed class StartupProcessTests
         }
     }
 
-    // A display number no X server listens on (no socket for it).
-    private static string FreeDisplay()
+    /// <summary>
+    /// A display number no X server listens on, held by a lock file naming this process, so that no server
+    /// started meanwhile (by 'xvfb-run -a', a window test's fixture or another test run) can take it.
+    /// </summary>
+    private sealed class UnservedDisplay : IDisposable
     {
-        for (int n = 97; n < 200; n++)
+        private readonly string lockPath;
+
+        private UnservedDisplay(int number, string lockPath)
         {
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
-            {
-                return $":{n}";
-            }
+            Name = ":" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            this.lockPath = lockPath;
         }
 
-        return ":199";
+        public string Name { get; }
+
+        public static UnservedDisplay Reserve()
+        {
+            // Above the numbers the window fixtures (from 90) and xvfb-run (from 99) start at.
+            for (int n = 150; n < 400; n++)
+            {
+                var lockPath = $"/tmp/.X{n}-lock";
+                try
+                {
+                    using (var file = new FileStream(lockPath, FileMode.CreateNew, FileAccess.Write))
+                    {
+                        file.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId,10}\n"));
+                    }
+
+                    if (!File.Exists($"/tmp/.X11-unix/X{n}"))
+                    {
+                        return new UnservedDisplay(n, lockPath);
+                    }
+
+                    File.Delete(lockPath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Taken, or a stale lock of a server that is gone: the next number.
+                }
+            }
+
+            throw new InvalidOperationException("No display number between :150 and :399 could be reserved.");
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                File.Delete(lockPath);
+            }
+            catch (IOException)
+            {
+                // A lock left behind only makes that number look taken.
+            }
+        }
     }
 }

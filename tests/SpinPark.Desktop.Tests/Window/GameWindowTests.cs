@@ -1,88 +1,68 @@
 using System.Diagnostics;
 using System.Reflection;
+using SpinPark.Desktop.Hosting;
 using SpinPark.Desktop.Rendering;
-using SpinPark.Desktop.Services;
-using SpinPark.Desktop.Tests.Support;
 using SpinPark.Game.Autoplay;
+using SpinPark.Game.Flow;
 
 namespace SpinPark.Desktop.Tests.Window;
 
 /// <summary>The game's main scene in a real window: real clicks start the run and send cars; the autoplayer reaches the win screen.</summary>
 public sealed class GameWindowTests(XDisplayFixture display) : IClassFixture<XDisplayFixture>
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-
     [WindowFact(NeedsXdotool = true)]
-    public void A_click_on_tap_to_play_starts_the_run_and_later_clicks_send_cars()
+    public void A_click_at_once_after_the_window_appears_starts_the_run_and_later_clicks_send_cars()
     {
-        using var data = new TempDirectory();
-        using var app = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--frames", "5400");
-        var log = Path.Combine(data.Path, FileLogSink.FileName);
-        string window = FindWindow(app);
+        // No wait for the ready line: the click goes in as soon as the window is mapped, as a quick player's would.
+        using var session = WindowSession.Start(display.Name, "--frames", "36000").WaitUntilShown();
+
+        // A window shown while the game still loads drops what is clicked on it; this one appears with its first frame.
+        Assert.True(session.Logged(WindowHost.ReadyLog), $"The window was shown before its first frame was drawn. Log so far:\n{session.ReadLog()}");
 
         // Tap to play sits at canvas (540, 380) of 1080 x 1920: (270, 960 - 190) in the 540 x 960 window.
-        Click(window, 270, 770);
-        WaitForLine(log, "Game is started!", app, TimeSpan.FromSeconds(5));
+        session.Click(270, 770);
+        session.WaitForLine(GameManager.StartedLog);
 
         // Clicks over the platform until one sends a car into a free slot.
         var clock = Stopwatch.StartNew();
-        while (!Logged(log, PlayerCarWatch.ParkedLog) && clock.Elapsed < TimeSpan.FromSeconds(40))
+        do
         {
-            Click(window, 270, 480);
-            Thread.Sleep(350);
+            session.Click(270, 480);
         }
+        while (!session.TryWaitForLine(PlayerCarWatch.ParkedLog, TimeSpan.FromMilliseconds(350)) && clock.Elapsed < WindowSession.Patience);
 
-        WaitForLine(log, PlayerCarWatch.ParkedLog, app, TimeSpan.FromSeconds(2));
+        session.WaitForLine(PlayerCarWatch.ParkedLog);
     }
 
     [WindowFact(NeedsXdotool = true)]
     public void The_win_screen_shows_the_win_panel_and_confetti()
     {
-        using var data = new TempDirectory();
-        using var app = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--autoplay", "exact", "--frames", "7200");
-        var log = Path.Combine(data.Path, FileLogSink.FileName);
-        string window = FindWindow(app);
+        using var session = WindowSession.Start(display.Name, "--autoplay", "exact", "--frames", "36000").WaitUntilReady();
 
-        WaitForLine(log, "Autoplay: level 1 won", app, Limit);
+        session.WaitForLine("Autoplay: level 1 won");
 
-        // The confetti bursts at the win and has flown within a second; the finish screen takes 2 s to fade in,
-        // and the autoplayer presses next level after 4 s. So one shot at once and one when the fade is over.
-        var burst = Shoot(window, data.Path, app);
-        Thread.Sleep(2200);
-        var shown = Shoot(window, data.Path, app);
-
-        // Pink and purple confetti: red and blue well above green, a mix nothing else in the scene has.
+        // The confetti bursts at the win and has flown within a second, so the first shot is taken at once.
+        var burst = session.Shoot();
         int confetti = Count(burst, c => c.R > c.G + 40 && c.B > c.G + 20);
         Assert.True(confetti > 15, $"Only {confetti} pink or purple pixels at the win: the confetti is missing.");
+
+        // The finish screen fades in over 2 s and stays until the autoplayer presses next level 4 s after the
+        // win: shots until the panel is there.
         var win = WinColour();
-        int panel = Count(shown, c => Math.Abs(c.R - win.R) + Math.Abs(c.G - win.G) + Math.Abs(c.B - win.B) < 45);
+        var clock = Stopwatch.StartNew();
+        int panel;
+        PngImage shown;
+        do
+        {
+            shown = session.Shoot();
+            panel = Count(shown, c => Math.Abs(c.R - win.R) + Math.Abs(c.G - win.G) + Math.Abs(c.B - win.B) < 45);
+        }
+        while (panel <= 4000 && clock.Elapsed < WindowSession.Patience);
+
         Assert.True(panel > 4000, $"Only {panel} pixels of the win panel's colour {win}: the win panel is missing.");
         var colours = new HashSet<(byte, byte, byte)>();
         Count(shown, c => colours.Add(c));
         Assert.True(colours.Count > 50, $"The win screen has only {colours.Count} colours.");
-    }
-
-    /// <summary>Presses F12 (held, as the window reads its hot keys' state once a frame) and loads the screenshot it writes.</summary>
-    private PngImage Shoot(string window, string directory, DesktopProcess app)
-    {
-        var before = Directory.GetFiles(directory, "screenshot-*.png").ToHashSet();
-        Xdo("keydown", "--window", window, "F12");
-        Thread.Sleep(100);
-        Xdo("keyup", "--window", window, "F12");
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            var shot = Directory.GetFiles(directory, "screenshot-*.png").FirstOrDefault(f => !before.Contains(f));
-            if (shot is not null && new FileInfo(shot).Length > 0)
-            {
-                Thread.Sleep(150);
-                return PngImage.Load(shot);
-            }
-
-            Thread.Sleep(20);
-        }
-
-        throw new TimeoutException($"F12 wrote no screenshot. Output:\n{app.Output}");
     }
 
     private static int Count(PngImage image, Func<(byte R, byte G, byte B), bool> match)
@@ -106,71 +86,5 @@ public sealed class GameWindowTests(XDisplayFixture display) : IClassFixture<XDi
             ?? throw new InvalidOperationException("The palette has no Win colour any more; update this test.");
         var c = ((Engine.Mathematics.Color)field.GetValue(null)!).ToRaylib();
         return (c.R, c.G, c.B);
-    }
-
-    private void Click(string window, int x, int y)
-    {
-        Xdo("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Xdo("mousedown", "1");
-
-        // Held, so the window's input poll sees the button down.
-        Thread.Sleep(100);
-        Xdo("mouseup", "1");
-    }
-
-    private string FindWindow(DesktopProcess app)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(15))
-        {
-            var (code, output) = Tools.Run("xdotool", display.Name, TimeSpan.FromSeconds(5), "search", "--name", "^SpinPark$");
-            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (code == 0 && id is not null)
-            {
-                Thread.Sleep(800);
-                return id.Trim();
-            }
-
-            Assert.False(app.HasExited, $"The executable ended before its window appeared. Output:\n{app.Output}");
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException($"No window named SpinPark appeared. Output:\n{app.Output}");
-    }
-
-    private void Xdo(params string[] args)
-    {
-        var (code, _) = Tools.Run("xdotool", display.Name, TimeSpan.FromSeconds(5), args);
-        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed ({code}).");
-    }
-
-    private static bool Logged(string logPath, string text)
-    {
-        if (!File.Exists(logPath))
-        {
-            return false;
-        }
-
-        using var stream = new FileStream(logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Contains(text, StringComparison.Ordinal);
-    }
-
-    private static void WaitForLine(string logPath, string text, DesktopProcess app, TimeSpan limit)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < limit)
-        {
-            if (Logged(logPath, text))
-            {
-                return;
-            }
-
-            Assert.False(app.HasExited, $"The executable ended before '{text}' was logged. Output:\n{app.Output}");
-            Thread.Sleep(50);
-        }
-
-        var logged = File.Exists(logPath) ? File.ReadAllText(logPath) : "(no log file)";
-        Assert.Fail($"'{text}' was not logged. Log:\n{logged}\nOutput:\n{app.Output}");
     }
 }

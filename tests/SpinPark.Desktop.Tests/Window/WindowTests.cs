@@ -1,15 +1,14 @@
-using System.Diagnostics;
 using SpinPark.Desktop.Demo;
 using SpinPark.Desktop.Rendering;
-using SpinPark.Desktop.Services;
 using SpinPark.Desktop.Tests.Support;
+using SpinPark.Engine.Controls;
 
 namespace SpinPark.Desktop.Tests.Window;
 
 /// <summary>The built executable in a real window, with real X input. One class, so the tests take turns on the display.</summary>
 public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDisplayFixture>
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Limit = WindowSession.Patience;
 
     [WindowFact]
     public void A_screenshot_of_the_last_frame_shows_the_scene()
@@ -56,100 +55,22 @@ public sealed class WindowTests(XDisplayFixture display) : IClassFixture<XDispla
     [WindowFact(NeedsXdotool = true)]
     public void A_held_mouse_click_and_a_key_press_reach_the_scene()
     {
-        using var data = new TempDirectory();
-        using var app = DesktopProcess.Start(display.Name, "--scene", "demo", "--frames", "900", "--data-dir", data.Path);
-        var log = Path.Combine(data.Path, FileLogSink.FileName);
-        string window = FindWindow(app);
-
-        Xdo("mousemove", "--window", window, "135", "240");
-        Xdo("mousedown", "1");
-        Thread.Sleep(100);
-        Xdo("mouseup", "1");
-        PressKey("k");
+        using var session = WindowSession.Start(display.Name, "--scene", "demo", "--frames", "36000").WaitUntilReady();
 
         // The window is 540 x 960: (135, 240) from the top left is (135, 720) from the bottom left.
-        WaitForLine(log, "Demo: pointer pressed at (135, 720)", app);
-        WaitForLine(log, "Demo: pointer released", app);
-        WaitForLine(log, "Demo: key K pressed", app);
+        session.Click(135, 240);
+        session.PressKey("k", Key.K);
+        session.WaitForLine("Demo: pointer pressed at (135, 720)");
+        session.WaitForLine("Demo: pointer released");
+        session.WaitForLine("Demo: key K pressed");
 
         // The button (canvas (540, 340), half size in this window) reacts to a held click through the interface.
-        Xdo("mousemove", "--window", window, "270", "790");
-        Xdo("mousedown", "1");
-        Thread.Sleep(100);
-        Xdo("mouseup", "1");
-        WaitForLine(log, "Demo: button clicked (1)", app);
+        session.Click(270, 790);
+        session.WaitForLine("Demo: button clicked (1)");
 
         // Space taps the pointer where it is: over the button, a second click.
-        PressKey("space");
-        WaitForLine(log, "Demo: key Space pressed", app);
-        WaitForLine(log, "Demo: button clicked (2)", app);
+        session.PressKey("space", Key.Space);
+        session.WaitForLine("Demo: key Space pressed");
+        session.WaitForLine("Demo: button clicked (2)");
     }
-
-    private string FindWindow(DesktopProcess app)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            var (code, output) = Tools.Run("xdotool", display.Name, TimeSpan.FromSeconds(5), "search", "--name", "^SpinPark$");
-            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (code == 0 && id is not null)
-            {
-                // Give the first frames a moment so the window is mapped and polling input.
-                Thread.Sleep(500);
-                return id.Trim();
-            }
-
-            Assert.False(app.HasExited, $"The executable ended before its window appeared. Output:\n{app.Output}");
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException($"No window named SpinPark appeared. Output:\n{app.Output}");
-    }
-
-    // A key held for a few frames, as a person presses it; a down and up inside one poll is easy to miss.
-    // The pointer is over the window, and without a window manager the keyboard follows the pointer.
-    private void PressKey(string key)
-    {
-        Xdo("keydown", key);
-        Thread.Sleep(100);
-        Xdo("keyup", key);
-    }
-
-    private void Xdo(params string[] args)
-    {
-        var (code, _) = Tools.Run("xdotool", display.Name, TimeSpan.FromSeconds(5), args);
-        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed ({code}).");
-    }
-
-    private static void WaitForLine(string logPath, string text, DesktopProcess app)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            if (File.Exists(logPath))
-            {
-                using var stream = new FileStream(logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-                using var reader = new StreamReader(stream);
-                if (reader.ReadToEnd().Contains(text, StringComparison.Ordinal))
-                {
-                    return;
-                }
-            }
-
-            Thread.Sleep(50);
-        }
-
-        var logged = File.Exists(logPath) ? File.ReadAllText(logPath) : "(no log file)";
-        Assert.Fail($"'{text}' was not logged. Log:\n{logged}\nOutput:\n{app.Output}");
-    }
-}
-
-/// <summary>One display for the window test class.</summary>
-public sealed class XDisplayFixture : IDisposable
-{
-    private readonly XDisplay display = new();
-
-    public string Name => display.Name;
-
-    public void Dispose() => display.Dispose();
 }

@@ -119,6 +119,9 @@ public sealed class XDisplay : IDisposable
     /// <summary>The DISPLAY value for processes the tests start.</summary>
     public string Name { get; }
 
+    /// <summary>Whether the display is a server of this fixture's own, rather than the session's shared one.</summary>
+    public bool IsPrivate => xvfb is not null;
+
     public void Dispose()
     {
         if (xvfb is null)
