@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Perfolizer.Mathematics.OutlierDetection;
 using SpinPark.Engine.Core;
 using SpinPark.Game.Content;
 using SpinPark.Game.Flow;
@@ -7,12 +8,13 @@ namespace SpinPark.Bench.Content;
 
 /// <summary>
 /// The retry button on the game's main scene with the shipped levels: the level is rebuilt and the scene
-/// reloaded at the end of the frame, as a player sees it. One rebuild per iteration, so the maximum is the
-/// worst of the iterations and the allocation column is what one rebuild leaves for the collector.
+/// reloaded at the end of the frame, as a player sees it. One rebuild per iteration and no outlier dropped,
+/// so the maximum is the worst of the iterations and the allocation column is what one rebuild leaves for the collector.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [MaxColumn]
+[Outliers(OutlierMode.DontRemove)]
 [SimpleJob(warmupCount: 10, iterationCount: 100, invocationCount: 1)]
 public class LevelRebuildBench
 {
