@@ -8,7 +8,10 @@ public sealed class GameObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> components = new(4);
+    // An array of its own rather than a list: one allocation less per object. Room for the transform and
+    // one more, as most objects are a transform and a renderer.
+    private Component[] components = new Component[2];
+    private int componentCount;
     private string name;
     private bool activeSelf = true;
 
@@ -30,7 +33,7 @@ public sealed class GameObject : EngineObject
         this.name = name ?? string.Empty;
         Transform = transform;
         transform.Attach(this);
-        components.Add(transform);
+        AppendComponent(transform);
     }
 
     public override string Name
@@ -56,7 +59,7 @@ public sealed class GameObject : EngineObject
 
     public bool IsInScene => World is not null && !IsDestroyed;
 
-    public IReadOnlyList<Component> Components => components;
+    public ComponentList Components => new(this);
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -73,12 +76,20 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Adds a component. In an active scene object it is created and enabled at once.</summary>
     public T AddComponent<T>()
-        where T : Component, new() => AddComponent<T>(null);
+        where T : Component, new() => AddComponent<T>(configure: null);
 
     /// <summary>Adds a component, configuring it before any engine callback reaches it.</summary>
     public T AddComponent<T>(Action<T>? configure)
+        where T : Component, new() => AddComponent<T, Action<T>?>(configure, static (component, c) => c?.Invoke(component));
+
+    /// <summary>
+    /// Adds a component configured from <paramref name="state"/> before any engine callback reaches it. With a
+    /// static lambda nothing is captured, so builders that make many objects make no closure per object.
+    /// </summary>
+    public T AddComponent<T, TState>(TState state, Action<T, TState> configure)
         where T : Component, new()
     {
+        ArgumentNullException.ThrowIfNull(configure);
         if (typeof(T) == typeof(Transform) || typeof(Transform).IsAssignableFrom(typeof(T)))
         {
             LogError($"'{name}' already has its transform; a second one cannot be added.");
@@ -97,8 +108,8 @@ public sealed class GameObject : EngineObject
 
         var component = new T();
         component.Attach(this);
-        configure?.Invoke(component);
-        components.Add(component);
+        configure(component, state);
+        AppendComponent(component);
         if (World is not null && ActiveInHierarchy)
         {
             World.DeliverActivation(this);
@@ -110,7 +121,7 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)
             {
@@ -131,7 +142,7 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)
             {
@@ -214,7 +225,37 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal int ComponentCount => componentCount;
+
+    internal Component ComponentAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, componentCount);
+        return components[index];
+    }
+
+    internal void RemoveComponent(Component component)
+    {
+        int index = Array.IndexOf(components, component, 0, componentCount);
+        if (index < 0)
+        {
+            return;
+        }
+
+        componentCount--;
+        Array.Copy(components, index + 1, components, index, componentCount - index);
+        components[componentCount] = null!;
+    }
+
+    private void AppendComponent(Component component)
+    {
+        if (componentCount == components.Length)
+        {
+            Array.Resize(ref components, components.Length * 2);
+        }
+
+        components[componentCount++] = component;
+    }
 
     private static T? FindInChildren<T>(GameObject go, bool includeInactive)
         where T : class

@@ -9,7 +9,10 @@ namespace SpinPark.Engine.Core;
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> children = [];
+    // Most objects are leaves: their child list is made when the first child arrives.
+    private static readonly List<Transform> NoChildren = [];
+
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -45,11 +48,12 @@ public class Transform : Component
         }
     }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => ChildList.Count;
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => ChildList;
 
-    internal List<Transform> ChildList => children;
+    /// <summary>The children in order; a leaf shares one empty list, which nothing may add to.</summary>
+    internal List<Transform> ChildList => children ?? NoChildren;
 
     public Vector3 LocalPosition
     {
@@ -211,16 +215,17 @@ public class Transform : Component
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         Position += worldSpace ? delta : TransformDirection(delta);
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => ChildList[index];
 
     /// <summary>The direct child with this name, or null.</summary>
     public Transform? Find(string childName)
     {
-        for (int i = 0; i < children.Count; i++)
+        var kids = ChildList;
+        for (int i = 0; i < kids.Count; i++)
         {
-            if (string.Equals(children[i].GameObject.Name, childName, StringComparison.Ordinal))
+            if (string.Equals(kids[i].GameObject.Name, childName, StringComparison.Ordinal))
             {
-                return children[i];
+                return kids[i];
             }
         }
 
@@ -244,7 +249,7 @@ public class Transform : Component
     {
         if (parent is not null)
         {
-            return parent.children.IndexOf(this);
+            return parent.ChildList.IndexOf(this);
         }
 
         return GameObject.World?.RootIndexOf(GameObject) ?? 0;
@@ -254,7 +259,7 @@ public class Transform : Component
     {
         if (parent is not null)
         {
-            var list = parent.children;
+            var list = parent.ChildList;
             list.Remove(this);
             list.Insert(Math.Clamp(index, 0, list.Count), this);
         }
@@ -299,7 +304,7 @@ public class Transform : Component
         var oldWorld = GameObject.World;
         if (parent is not null)
         {
-            parent.children.Remove(this);
+            parent.ChildList.Remove(this);
         }
         else
         {
@@ -307,7 +312,10 @@ public class Transform : Component
         }
 
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent is not null)
+        {
+            (newParent.children ??= new List<Transform>(4)).Add(this);
+        }
 
         // A detached object dropped to the root of a running scene stays in that scene.
         var newWorld = newParent is not null ? newParent.GameObject.World : oldWorld;
@@ -341,9 +349,10 @@ public class Transform : Component
         dirty = true;
         inverseDirty = true;
         WorldVersion++;
-        for (int i = 0; i < children.Count; i++)
+        var kids = ChildList;
+        for (int i = 0; i < kids.Count; i++)
         {
-            children[i].MarkDirty();
+            kids[i].MarkDirty();
         }
     }
 

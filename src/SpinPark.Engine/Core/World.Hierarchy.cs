@@ -385,8 +385,10 @@ public sealed partial class World
             {
                 var obj = all[i];
                 obj.IsDestroyed = true;
-                foreach (var comp in obj.Components)
+                var components = obj.Components;
+                for (int c = 0; c < components.Count; c++)
                 {
+                    var comp = components[c];
                     comp.IsDestroyed = true;
                     if (comp is Behaviour b)
                     {

@@ -215,7 +215,8 @@ public sealed class ParticleSystem : Behaviour
     {
         registry = EngineWorld.GetSystem<RenderRegistry>();
         registry?.ParticleSystems.Add(this);
-        EnsureBuffers();
+
+        // The buffers wait for the first emission: most systems of a fresh scene (the confetti) never emit.
     }
 
     protected override void OnEnable()

@@ -88,10 +88,10 @@ public static class CarTemplates
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = scale;
         part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        part.AddComponent<MeshRenderer>(r =>
+        part.AddComponent<MeshRenderer, (PrimitiveShape Shape, Color Color)>((shape, color), static (r, look) =>
         {
-            r.Shape = shape;
-            r.Color = color;
+            r.Shape = look.Shape;
+            r.Color = look.Color;
         });
     }
 
@@ -100,7 +100,7 @@ public static class CarTemplates
         var light = new GameObject(name, parent);
         light.Transform.LocalPosition = position;
         light.Transform.LocalScale = new Vector3(0.18f, 0.08f, 0.02f);
-        light.AddComponent<MeshRenderer>(r =>
+        light.AddComponent<MeshRenderer, Color>(color, static (r, color) =>
         {
             r.Shape = PrimitiveShape.Box;
             r.Color = color;
@@ -116,7 +116,7 @@ public static class CarTemplates
         var wheel = new GameObject(name, parent);
         wheel.Transform.LocalPosition = position;
         wheel.Transform.LocalScale = new Vector3(0.22f, 0.44f, 0.44f);
-        wheel.AddComponent<MeshRenderer>(r =>
+        wheel.AddComponent<MeshRenderer, Color>(color, static (r, color) =>
         {
             r.Shape = PrimitiveShape.Sphere;
             r.Color = color;

@@ -46,16 +46,16 @@ public static class LevelTemplateBuilder
             steps.Add(BuildStep(root.Transform, definition.Steps[i], i, definition.Platform.Height));
         }
 
-        root.AddComponent<LevelContainer>(c =>
+        root.AddComponent<LevelContainer, (LevelDefinition Definition, List<ParkAreaController> Steps, GameObject Platform)>((definition, steps, platform), static (c, level) =>
         {
-            c.sequenceSpeed = definition.SequenceSpeed;
-            c.parksTransforms = steps;
-            c.platform = platform;
-            c.angle = definition.Spin.Angle;
-            c.ease = definition.Spin.Ease;
-            c.duration = definition.Spin.Duration;
+            c.sequenceSpeed = level.Definition.SequenceSpeed;
+            c.parksTransforms = level.Steps;
+            c.platform = level.Platform;
+            c.angle = level.Definition.Spin.Angle;
+            c.ease = level.Definition.Spin.Ease;
+            c.duration = level.Definition.Spin.Duration;
         });
-        root.AddComponent<RotationAxis>(a => a.rotationVector = definition.RotationVector);
+        root.AddComponent<RotationAxis, System.Numerics.Vector3>(definition.RotationVector, static (a, axis) => a.rotationVector = axis);
 
         QueueBuilder.AddQueues(definition, root);
         return root;

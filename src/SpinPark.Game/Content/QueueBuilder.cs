@@ -43,10 +43,10 @@ public static class QueueBuilder
     {
         var line = new GameObject(name, parent.Transform);
         var cars = line.AddComponent<Driving.Cars>();
-        cars.myFirstCar = BuildLine(line.Transform, queue.Anchor, queue.Cars, queue.PlacePosition, (index, place) =>
+        cars.myFirstCar = BuildLine(line.Transform, queue.Anchor, queue.Cars, queue.PlacePosition, (queue, look, name), static (index, place, line) =>
         {
-            var car = CarTemplates.BuildCar(queue.Side, look, index, $"{name} car {index}");
-            if (queue.Rival is { } rival && car.GetComponent<AICar>() is { } ai)
+            var car = CarTemplates.BuildCar(line.queue.Side, line.look, index, $"{line.name} car {index}");
+            if (line.queue.Rival is { } rival && car.GetComponent<AICar>() is { } ai)
             {
                 ai.Difficulty = rival.Difficulty;
                 ai.interval = rival.Interval;
@@ -62,9 +62,9 @@ public static class QueueBuilder
         var line = new GameObject("AICars", parent.Transform);
         var cars = line.AddComponent<Driving.Cars>();
         var ai = line.AddComponent<AICars>();
-        var anchor = BuildLine(line.Transform, driver.Anchor, driver.Cars, driver.PlacePosition, (index, place) =>
+        var anchor = BuildLine(line.Transform, driver.Anchor, driver.Cars, driver.PlacePosition, driver.Look, static (index, place, look) =>
         {
-            var car = CarTemplates.BuildCar(QueueSide.Player, driver.Look, index, $"AICars car {index}");
+            var car = CarTemplates.BuildCar(QueueSide.Player, look, index, $"AICars car {index}");
             car.Transform.SetParent(place, worldPositionStays: false);
         });
         cars.myFirstCar = anchor;
@@ -72,17 +72,17 @@ public static class QueueBuilder
     }
 
     // Anchor first, then the places in queue order: the queue collects its cars depth first, head first.
-    private static Transform BuildLine(Transform line, AnchorDefinition anchorDefinition, int count, Func<int, System.Numerics.Vector3> placeOf, Action<int, Transform> addCar)
+    private static Transform BuildLine<TState>(Transform line, AnchorDefinition anchorDefinition, int count, Func<int, System.Numerics.Vector3> placeOf, TState state, Action<int, Transform, TState> addCar)
     {
         var rotation = anchorDefinition.Rotation;
         var anchor = new GameObject(AnchorName, line);
         anchor.Transform.SetLocalPositionAndRotation(anchorDefinition.Position, rotation);
-        addCar(0, anchor.Transform);
+        addCar(0, anchor.Transform, state);
         for (int i = 1; i < count; i++)
         {
             var place = new GameObject($"Place {i}", line);
             place.Transform.SetLocalPositionAndRotation(placeOf(i), rotation);
-            addCar(i, place.Transform);
+            addCar(i, place.Transform, state);
         }
 
         // Last, so the anchor stays the line's first child.

@@ -14,11 +14,11 @@ internal static class Shapes
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = yaw == 0f ? Quaternion.Identity : Rotations.Euler(0f, yaw, 0f);
         go.Transform.LocalScale = size;
-        go.AddComponent<MeshRenderer>(r =>
+        go.AddComponent<MeshRenderer, (PrimitiveShape Shape, Color Color, bool CastsShadow)>((shape, color, castsShadow), static (r, look) =>
         {
-            r.Shape = shape;
-            r.Color = color;
-            r.CastsShadow = castsShadow;
+            r.Shape = look.Shape;
+            r.Color = look.Color;
+            r.CastsShadow = look.CastsShadow;
         });
         return go;
     }

@@ -32,10 +32,10 @@ internal static class SlotBuilder
             Tag = rule.Name,
             Layer = Layers.Define(SlotTags.Layer),
         };
-        go.AddComponent<Stages.Slot>(s => s.kind = slot.Kind);
+        go.AddComponent<Stages.Slot, SlotKind>(slot.Kind, static (s, kind) => s.kind = kind);
         go.Transform.LocalPosition = slot.Position;
         go.Transform.LocalRotation = slot.Rotation;
-        go.AddComponent<BoxCollider>(c =>
+        go.AddComponent<BoxCollider, SlotSize>(size, static (c, size) =>
         {
             c.Size = new Vector3(size.Width, ColliderHeight, size.Length);
             c.Center = new Vector3(0f, ColliderCenterY, 0f);

@@ -38,7 +38,7 @@ public sealed class ParallelWorldsTests
     /// <summary>The level from the start screen, a tap every few frames; every log line and hub event with its frame.</summary>
     private static List<string> Play(int seed)
     {
-        var journal = new Journal();
+        var journal = new FrameJournal();
         var clock = new SimulatedClock();
         var services = new EngineServices { Clock = clock, Random = new GameRandom(seed) };
         services.Log.AddSink(journal);
@@ -48,35 +48,8 @@ public sealed class ParallelWorldsTests
             services,
             clock,
             storedLevel: 0);
-        var world = session.World;
-        world.MakeCurrent();
-        Actions.OnGameStarted += () => journal.Add("hub: started");
-        Actions.OnGameCompleted += () => journal.Add("hub: completed");
-        Actions.OnGameFailed += () => journal.Add("hub: failed");
-
-        for (int frame = 0; frame < Frames && !(GameManager.In(world)?.isFinished ?? false); frame++)
-        {
-            journal.Frame = frame;
-            if (frame % TapEvery == 0 && (GameManager.In(world)?.isStarted ?? false))
-            {
-                ScriptedPlay.TapScreen(session);
-            }
-
-            session.Step();
-        }
-
-        journal.Add("analytics: " + string.Join(", ", ScriptedPlay.Reports(world)));
-        return journal.Lines;
+        journal.Listen(session.World);
+        return journal.Play(session, Frames, TapEvery);
     }
 
-    private sealed class Journal : ILogSink
-    {
-        public int Frame { get; set; } = -1;
-
-        public List<string> Lines { get; } = [];
-
-        public void Write(LogLevel level, string text) => Add(level + ": " + text);
-
-        public void Add(string line) => Lines.Add(Frame.ToString(CultureInfo.InvariantCulture) + " " + line);
-    }
 }

@@ -1,0 +1,128 @@
+using System.Globalization;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Logging;
+using SpinPark.Engine.Services;
+using SpinPark.Game.Autoplay;
+using SpinPark.Game.Content.Scene;
+using SpinPark.Game.Flow;
+
+namespace SpinPark.Game.Tests.EndToEnd;
+
+/// <summary>The retry button's rebuild: a level rebuilt again and again plays as a fresh one, and rebuilding leaves little garbage.</summary>
+public sealed class RebuildTests
+{
+    private const int Frames = 60 * 60;
+    private const int TapEvery = 37;
+
+    /// <summary>
+    /// Bytes a rebuild may leave per object it builds. An object costs about 450 bytes (its transform with
+    /// cached matrices, the object, its component array, a renderer, a name); boxed enumerators, a closure per
+    /// object or arrays made again each time push it well past this.
+    /// </summary>
+    private const int BytesPerBuiltObject = 620;
+
+    // The first reload also ends the task host and its demonstration, so the level as the first retry
+    // builds it is the fresh one every later retry must match. The rivals' checks count from the world's
+    // start, so the fresh level's world first waits as many frames as the retries take; the random numbers
+    // start again from the seed once the level is built.
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(4, 13)]
+    public void A_level_rebuilt_again_and_again_plays_exactly_as_a_fresh_one(int seed, int rebuilds)
+    {
+        var fresh = Play(seed, rebuilds: 1, waitFrames: rebuilds - 1);
+        var rebuilt = Play(seed, rebuilds, waitFrames: 0);
+
+        Assert.Contains(fresh, line => line.Contains(GameManager.StartedLog, StringComparison.Ordinal));
+        Assert.Contains(fresh, line => line.Contains("hub: ", StringComparison.Ordinal));
+        Assert.Equal(fresh, rebuilt);
+    }
+
+    [Fact]
+    public void A_rebuild_after_warm_up_leaves_no_more_garbage_than_the_objects_it_builds()
+    {
+        var world = new World();
+        world.Scenes.Register(MainScene.Name, MainScene.Builder(EndToEndLevels.Content));
+        world.Start(MainScene.Name);
+        world.Tick(AutoplaySession.FrameStep);
+        for (int i = 0; i < 5; i++)
+        {
+            Rebuild(world);
+        }
+
+        // The retry builds the level once before the reload and once more in the reloaded scene.
+        int built = world.CountObjects() + CountTree(LevelManager.In(world)!.currentLevel!.Transform);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Rebuild(world);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated <= (long)built * BytesPerBuiltObject, $"A rebuild of {built} objects left {allocated} bytes ({allocated / built} per object).");
+    }
+
+    private static void Rebuild(World world)
+    {
+        world.MakeCurrent();
+        CanvasManager.Instance!.RestartGame();
+        world.Tick(AutoplaySession.FrameStep);
+    }
+
+    private static int CountTree(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            n += CountTree(t.GetChild(i));
+        }
+
+        return n;
+    }
+
+    /// <summary>
+    /// The level after <paramref name="waitFrames"/> frames on the first scene and <paramref name="rebuilds"/>
+    /// retries, started by its button, a tap every few frames; every log line and hub event from the start on.
+    /// </summary>
+    private static List<string> Play(int seed, int rebuilds, int waitFrames)
+    {
+        var journal = new FrameJournal();
+        var clock = new SimulatedClock();
+        var random = new ReseedableRandom(seed);
+        var services = new EngineServices { Clock = clock, Random = random };
+        using var session = AutoplaySession.Start(
+            EndToEndLevels.Content,
+            new AutoplaySettings { TapCars = false, PressFinishButtons = false, StartDelay = 1e6, Seed = seed },
+            services,
+            clock,
+            storedLevel: 1);
+        var world = session.World;
+        for (int i = 0; i < waitFrames; i++)
+        {
+            session.Step();
+        }
+
+        for (int i = 0; i < rebuilds; i++)
+        {
+            world.MakeCurrent();
+            CanvasManager.Instance!.RestartGame();
+            session.Step();
+        }
+
+        random.Reseed(seed);
+        services.Log.AddSink(journal);
+        journal.Listen(world);
+        journal.Add("objects: " + world.CountObjects().ToString(CultureInfo.InvariantCulture));
+        CanvasManager.Instance!.TapToPlayButtonClick();
+        return journal.Play(session, Frames, TapEvery);
+    }
+
+    private sealed class ReseedableRandom(int seed) : GameRandom(seed)
+    {
+        private Random random = new(seed);
+
+        public void Reseed(int value) => random = new Random(value);
+
+        public override float NextUnit() => random.Next(0, int.MaxValue) / (float)(int.MaxValue - 1);
+
+        public override int NextInt(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+    }
+
+}
