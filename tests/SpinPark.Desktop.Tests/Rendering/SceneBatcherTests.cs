@@ -226,15 +226,23 @@ public sealed class SceneBatcherTests
             batcher.Collect(renderers.AsSpan(), View, 500f);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // The same hundred frames up to three times: a frame that allocates does so in every pass, while the
+        // runtime's own one-off work on this thread (seen once in about 25 runs on a loaded machine) does not.
+        long allocated = long.MaxValue;
+        for (int pass = 0; pass < 3 && allocated != 0; pass++)
         {
-            // The scene turns a little every frame, as the platform does.
-            root.Transform.LocalRotation = Rotations.Euler(0f, i * 0.1f, 0f);
-            batcher.Collect(renderers.AsSpan(), View, 500f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                // The scene turns a little every frame, as the platform does.
+                root.Transform.LocalRotation = Rotations.Euler(0f, i * 0.1f, 0f);
+                batcher.Collect(renderers.AsSpan(), View, 500f);
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(batcher.Shadows.Count > 0 && batcher.Culled > 0);
     }
 
