@@ -34,6 +34,9 @@ public sealed class DesktopProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>The process id, which the window library also puts on its window (_NET_WM_PID).</summary>
+    public int Id => process.Id;
+
     public static string AssemblyPath()
     {
         // tests/SpinPark.Desktop.Tests/bin/<Configuration>/<tfm>/ -> src/SpinPark.Desktop/bin/<Configuration>/<tfm>/

@@ -49,7 +49,10 @@ public sealed class WindowSession : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < Patience)
         {
-            var (code, output) = Tools.Run("xdotool", display, TimeSpan.FromSeconds(10), "search", "--onlyvisible", "--name", "^" + WindowHost.Title + "$");
+            // By process as well as by name: the window of the class's previous test may still be on this
+            // display for a moment, and a click sent to it would be lost for this one.
+            var (code, output) = Tools.Run(
+                "xdotool", display, TimeSpan.FromSeconds(10), "search", "--onlyvisible", "--pid", App.Id.ToString(CultureInfo.InvariantCulture), "--name", "^" + WindowHost.Title + "$");
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (code == 0 && id is not null)
             {
