@@ -1,3 +1,4 @@
+using SpinPark.Engine.Tweening;
 using SpinPark.Game.Content.Levels;
 
 namespace SpinPark.Game.Tests.Content;
@@ -16,11 +17,27 @@ public class ShippedLevelsTests
         Assert.Empty(result.Warnings);
     }
 
+    /// <summary>
+    /// What a level can bring that the one before did not have. Each counts up as the levels go on; a level that
+    /// brings one of them keeps the rest, and the pace, as the level before had them.
+    /// </summary>
+    private static readonly (string Name, Func<LevelDefinition, int> Measure)[] Elements =
+    [
+        ("a step more", l => l.Steps.Count),
+        ("forbidden bays", l => Count(l, SlotKind.NonParkArea) > 0 ? 1 : 0),
+        ("separator posts", l => Count(l, SlotKind.OnSeperatorParkArea) > 0 ? 1 : 0),
+        ("a rival more", l => Rivals(l).Count),
+        ("the timed driver", l => l.AICars is null ? 0 : 1),
+        ("an ease that swings back", l => SwingOf(l.Rotation?.RotateEase)),
+        ("ten-slot rings", l => l.Steps.Max(s => s.Slots.Count) >= 10 ? 1 : 0),
+        ("narrow bays", l => l.Steps.Min(s => s.SlotSize.Width) < SlotSize.Default.Width ? 1 : 0),
+    ];
+
     [Fact]
-    public void The_level_set_is_a_curve_that_brings_in_one_new_thing_at_a_time()
+    public void The_level_set_brings_in_one_new_thing_at_a_time()
     {
         var levels = ShippedLevels();
-        Assert.True(levels.Count >= 15, $"only {levels.Count} levels");
+        Assert.True(levels.Count >= 40, $"only {levels.Count} levels");
 
         // The first level: one step of plain bays, one rival, a slow turn.
         var first = levels[0];
@@ -33,23 +50,24 @@ public class ShippedLevelsTests
         {
             var (before, now) = (levels[i - 1], levels[i]);
             string at = now.FileName;
-            Assert.True(now.Steps.Count >= before.Steps.Count, at + ": fewer steps");
-            Assert.True(Rivals(now).Count >= Rivals(before).Count, at + ": fewer rivals");
-            Assert.True(now.SequenceSpeed >= before.SequenceSpeed, at + ": slower sequence");
-            Assert.True(LaunchSeconds(now) <= LaunchSeconds(before) + 1e-3f, at + ": longer launches");
-            Assert.True(Rivals(now).Max(r => r.Difficulty) >= Rivals(before).Max(r => r.Difficulty), at + ": softer rivals");
-            Assert.True(Rivals(now).Min(r => r.Interval) <= Rivals(before).Min(r => r.Interval), at + ": slower rivals");
+            var lost = Elements.Where(e => e.Measure(now) < e.Measure(before)).Select(e => e.Name).ToList();
+            var brought = Elements.Where(e => e.Measure(now) > e.Measure(before)).Select(e => e.Name).ToList();
+            Assert.True(lost.Count == 0, $"{at} takes away {string.Join(", ", lost)}");
+            Assert.True(brought.Count <= 1, $"{at} brings {string.Join(" and ", brought)} at once");
+            if (brought.Count == 0)
+            {
+                continue;
+            }
+
+            float pace = LaunchSeconds(now) / LaunchSeconds(before);
+            Assert.True(pace is >= 0.9f and <= 1.1f, $"{at} brings {brought[0]} and changes the launch from {LaunchSeconds(before)} s to {LaunchSeconds(now)} s");
+            Assert.Equal(before.PlayerQueue.Cars, now.PlayerQueue.Cars);
+            Assert.True(Math.Abs(Rivals(now).Max(r => r.Difficulty) - Rivals(before).Max(r => r.Difficulty)) <= 0.05f, $"{at}: sharper rivals with {brought[0]}");
+            Assert.True(Math.Abs(Rivals(now).Min(r => r.Interval) - Rivals(before).Min(r => r.Interval)) <= 0.1f + 1e-4f, $"{at}: quicker rivals with {brought[0]}");
         }
 
-        // Forbidden areas, separators, a second rival, a third step and a third rival arrive on different levels, in that order.
-        int forbidden = FirstWith(levels, l => Count(l, SlotKind.NonParkArea) > 0);
-        int separators = FirstWith(levels, l => Count(l, SlotKind.OnSeperatorParkArea) > 0);
-        int twoRivals = FirstWith(levels, l => Rivals(l).Count >= 2);
-        int threeSteps = FirstWith(levels, l => l.Steps.Count >= 3);
-        int threeRivals = FirstWith(levels, l => Rivals(l).Count >= 3);
-        Assert.True(forbidden > 0 && forbidden < separators && separators < twoRivals && twoRivals < threeSteps && threeSteps < threeRivals,
-            $"forbidden {forbidden}, separators {separators}, two rivals {twoRivals}, three steps {threeSteps}, three rivals {threeRivals}");
-        Assert.Equal(0, Count(levels[separators], SlotKind.NonParkArea));
+        // Every kind of new thing comes in somewhere along the list.
+        Assert.All(Elements, e => Assert.True(e.Measure(levels[^1]) > e.Measure(first), $"no level brings {e.Name}"));
     }
 
     [Fact]
@@ -83,7 +101,13 @@ public class ShippedLevelsTests
 
     private static int Count(LevelDefinition level, SlotKind kind) => level.Steps.Sum(s => s.Slots.Count(x => x.Kind == kind));
 
-    private static int FirstWith(List<LevelDefinition> levels, Func<LevelDefinition, bool> test) => levels.FindIndex(l => test(l));
+    // Back eases overshoot and come back once; elastic ones swing to and fro.
+    private static int SwingOf(Ease? ease) => ease?.ToString() switch
+    {
+        { } name when name.EndsWith("Elastic", StringComparison.Ordinal) => 2,
+        { } name when name.EndsWith("Back", StringComparison.Ordinal) => 1,
+        _ => 0,
+    };
 
     private static float LaunchSeconds(LevelDefinition level)
     {
