@@ -1,0 +1,8 @@
+using SpinPark.Game.Autoplay;
+
+namespace SpinPark.Game.Editor;
+
+/// <summary>The autoplayer's results on one version of the edited level.</summary>
+/// <param name="Version">The session's version the runs played.</param>
+/// <param name="Seconds">Real seconds the runs took, for the panel's footnote.</param>
+public sealed record DifficultyEstimate(int Version, ModeTally Exact, ModeTally Human, int Seeds, double Seconds);
