@@ -74,16 +74,24 @@ public sealed class EstimateRunner(SynchronizationContext mainThread, int seeds 
         var clock = Stopwatch.StartNew();
         var outcomes = new LevelOutcome?[Modes.Length * seeds];
         int workers = threads > 0 ? threads : Math.Clamp(Environment.ProcessorCount / 2, 1, outcomes.Length);
-        Parallel.For(
-            0,
-            outcomes.Length,
-            new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = cancel },
-            run =>
-            {
-                // Each run gets its own templates: the builders' trees belong to the world they are made in.
-                var content = MainSceneContent.From([level]);
-                outcomes[run] = AutoplayRun.Play(content, 0, Modes[run / seeds], (run % seeds) + 1, out _, cancel);
-            });
+        try
+        {
+            Parallel.For(
+                0,
+                outcomes.Length,
+                new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = cancel },
+                run =>
+                {
+                    // Each run gets its own templates: the builders' trees belong to the world they are made in.
+                    var content = MainSceneContent.From([level]);
+                    outcomes[run] = AutoplayRun.Play(content, 0, Modes[run / seeds], (run % seeds) + 1, out _, cancel);
+                });
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+
         if (cancel.IsCancellationRequested)
         {
             return null;
