@@ -22,6 +22,9 @@ public sealed class EditorController : Behaviour
     private EditorSection section = EditorSection.Level;
     private bool viewDirty = true;
 
+    // The name being typed, while the header takes the keys; null otherwise.
+    private string? naming;
+
     public EditorSession Session { get; set; } = null!;
 
     public EstimateRunner? Runner { get; set; }
@@ -44,6 +47,13 @@ public sealed class EditorController : Behaviour
 
     protected override void Update()
     {
+        if (naming is not null)
+        {
+            TypeName();
+            Refresh();
+            return;
+        }
+
         bool control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         if (control && Input.GetKeyDown(Key.Z))
         {
@@ -73,6 +83,49 @@ public sealed class EditorController : Behaviour
     }
 
     protected override void OnDestroy() => preview = null;
+
+    protected override void OnDisable()
+    {
+        if (naming is not null)
+        {
+            naming = null;
+            EngineWorld.Input().TakesText = false;
+        }
+    }
+
+    /// <summary>The header takes the keys: typing renames the level, Enter keeps the name, Esc leaves it as it was.</summary>
+    public void StartNaming()
+    {
+        naming = Session.Level.Name;
+        EngineWorld.Input().TakesText = true;
+        viewDirty = true;
+    }
+
+    private void TypeName()
+    {
+        var input = EngineWorld.Input();
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape))
+        {
+            var typed = naming!;
+            naming = null;
+            input.TakesText = false;
+            if (input.GetKeyDown(Key.Enter) && Session.Apply(l => l with { Name = typed }))
+            {
+                Log.Info($"{LogPrefix}name = {LevelDiagnostics.Cut(typed)}");
+            }
+
+            viewDirty = true;
+            return;
+        }
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var next = Util.PFUpdaterTyping.Apply(input, naming!, shift, out _);
+        if (!ReferenceEquals(next, naming))
+        {
+            naming = next;
+            viewDirty = true;
+        }
+    }
 
     public void SlotClicked(int step, int slot)
     {
@@ -256,7 +309,9 @@ public sealed class EditorController : Behaviour
         }
 
         var level = Session.Level;
-        view.Header.Content = $"{LevelDiagnostics.Cut(level.Name)}  ·  {Session.FileName ?? "not saved yet"}";
+        view.Header.Content = naming is not null
+            ? $"Name: {naming}_   (Enter keeps it, Esc cancels)"
+            : $"{LevelDiagnostics.Cut(level.Name)}  ·  {Session.FileName ?? "not saved yet"}";
         view.StepLabel.Content = string.Create(CultureInfo.InvariantCulture, $"STEP {Session.SelectedStep + 1}/{level.Steps.Count}");
         var queue = level.Queues[Session.SelectedQueue];
         view.QueueLabel.Content = string.Create(CultureInfo.InvariantCulture, $"{Session.SelectedQueue + 1}/{level.Queues.Count} {(queue.Side == QueueSide.Player ? "PLAYER" : "RIVAL")}");

@@ -30,6 +30,10 @@ internal static class EditorViewBuilder
         // Top: the level, the actions, the estimate.
         var headerCard = UiKit.Card("Header", c, ContentPalette.Panel, UiKit.TopCenter, new Vector2(1040f, 100f), new Vector2(0f, -70f), lift: 8f);
         var header = UiKit.Label("Header Text", headerCard.Transform, "", 40f, ContentPalette.Ink, UiKit.Center, new Vector2(1000f, 100f), Vector2.Zero);
+
+        // A click on the header renames the level.
+        headerCard.RaycastTarget = true;
+        headerCard.GameObject.AddComponent<Engine.UI.Button>(b => b.TargetGraphic = headerCard).OnClick.AddListener(controller.StartNaming);
         Button(c, "UNDO", ContentPalette.NextDark, ContentPalette.Ink, UiKit.TopCenter, new Vector2(-390f, -185f), controller.Undo);
         Button(c, "REDO", ContentPalette.NextDark, ContentPalette.Ink, UiKit.TopCenter, new Vector2(-130f, -185f), controller.Redo);
         Button(c, "SAVE", ContentPalette.Next, ContentPalette.NextDark, UiKit.TopCenter, new Vector2(130f, -185f), controller.Save);

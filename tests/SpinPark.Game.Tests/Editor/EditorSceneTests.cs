@@ -178,4 +178,25 @@ public sealed class EditorSceneTests : IDisposable
         cancelled.Cancel();
         Assert.Null(own.Run(session.Level, 3, cancelled.Token));
     }
+
+    [Fact]
+    public void The_name_is_typed_in_the_header_kept_with_enter_and_left_alone_with_esc()
+    {
+        Controller.StartNaming();
+        Press(Key.Backspace);
+        Press(Key.Digit2);
+        Press(Key.P);
+        Press(Key.Enter);
+
+        Assert.Equal("Fixtur2p", session.Level.Name);
+        Assert.Equal(EditorScenes.Name, world.Scenes.ActiveSceneName);
+        Assert.False(world.Input().TakesText);
+
+        Controller.StartNaming();
+        Press(Key.X);
+        Press(Key.Escape);
+
+        Assert.Equal("Fixtur2p", session.Level.Name);
+        Assert.Equal(1, session.History.UndoCount);
+    }
 }
