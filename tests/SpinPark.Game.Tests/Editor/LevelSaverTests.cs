@@ -118,4 +118,34 @@ public sealed class LevelSaverTests : IDisposable
         Assert.False(result.Saved);
         Assert.Equal("$", Assert.Single(result.Problems).Path);
     }
+
+    [Fact]
+    public void A_file_the_game_refuses_opens_as_a_new_level_and_is_never_saved_over()
+    {
+        var broken = Path.Combine(folder, "broken.json");
+        File.WriteAllText(broken, "{ \"name\": ");
+
+        var session = EditorOpen.Open(broken, null, folder);
+        var opened = session.Status;
+        var saved = session.Save();
+
+        Assert.Contains("broken.json", opened.Split('\n')[0], StringComparison.Ordinal);
+        Assert.Contains("broken.json: line 1", opened, StringComparison.Ordinal);
+        Assert.Equal("{ \"name\": ", File.ReadAllText(broken));
+        Assert.Equal(Path.Combine(folder, "new-level.json"), saved.Path);
+    }
+
+    [Fact]
+    public void A_file_not_there_yet_is_where_a_new_level_saves_and_a_levels_folder_takes_new_files()
+    {
+        var fresh = EditorOpen.Open(Path.Combine(folder, "mine.json"), null, "/nowhere");
+        var elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        File.WriteAllText(Path.Combine(folder, "good.json"), LevelFixture.Good);
+        var copied = EditorOpen.Open(Path.Combine(folder, "good.json"), elsewhere, "/nowhere");
+
+        Assert.Equal(Path.Combine(folder, "mine.json"), fresh.Save().Path);
+        Assert.Equal("Fixture", copied.Level.Name);
+        Assert.Equal(Path.Combine(elsewhere, "fixture.json"), copied.Save().Path);
+        Assert.Equal(LevelFixture.Good, File.ReadAllText(Path.Combine(folder, "good.json")));
+    }
 }
