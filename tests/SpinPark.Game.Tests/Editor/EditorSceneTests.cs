@@ -41,6 +41,17 @@ public sealed class EditorSceneTests : IDisposable
 
     private List<Slot> PreviewSlots() => world.Find(EditorPreview.Name)!.GetComponentsInChildren<Slot>();
 
+    // The runs play on other threads; the frames go on meanwhile and pick up the posted result.
+    private void WaitForEstimate()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(120);
+        while (session.Estimate is null && DateTime.UtcNow < deadline)
+        {
+            world.RunFrames(1);
+            Thread.Sleep(5);
+        }
+    }
+
     private void Press(Key key)
     {
         input.KeyDown(key);
@@ -140,14 +151,7 @@ public sealed class EditorSceneTests : IDisposable
         world.RunFrames(1);
         Controller.SlotClicked(0, 2);
 
-        // The runs play on other threads; the frames go on meanwhile and pick up the posted result.
-        var deadline = DateTime.UtcNow.AddSeconds(120);
-        while (session.Estimate is null && DateTime.UtcNow < deadline)
-        {
-            world.RunFrames(1);
-            Thread.Sleep(5);
-        }
-
+        WaitForEstimate();
         world.RunFrames(1);
 
         var estimate = Assert.IsType<DifficultyEstimate>(session.Estimate);
@@ -198,5 +202,19 @@ public sealed class EditorSceneTests : IDisposable
 
         Assert.Equal("Fixtur2p", session.Level.Name);
         Assert.Equal(1, session.History.UndoCount);
+    }
+
+    [Fact]
+    public void An_editor_left_alone_allocates_nothing_per_frame()
+    {
+        // Once the estimate is in, nothing changes: no rebuild, no text, no request.
+        WaitForEstimate();
+
+        world.RunFrames(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
