@@ -295,6 +295,12 @@ public sealed class EditorController : Behaviour
         }
 
         Session.Estimate = estimate;
+        viewDirty = true;
+        if (!estimate.Complete)
+        {
+            return;
+        }
+
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"{LogPrefix}estimate v{estimate.Version}: exact {estimate.Exact.WinRate:P0}, human {estimate.Human.WinRate:P0} ({estimate.Seconds:0.0} s)"));
         viewDirty = true;
     }
@@ -349,10 +355,14 @@ public sealed class EditorController : Behaviour
         }
 
         bool stale = e.Version != Session.Version;
-        var text = new StringBuilder("DIFFICULTY").Append(stale ? " (updating...)" : string.Create(CultureInfo.InvariantCulture, $" ({e.Seeds} seeds)"));
-        text.Append('\n').Append(string.Create(
-            CultureInfo.InvariantCulture,
-            $"exact {e.Exact.WinRate:P0} won · human {e.Human.WinRate:P0} won · {e.Human.AverageSeconds:0} s · {e.Human.AverageCarsLost:0.#} cars lost"));
+        var note = stale ? " (updating...)"
+            : e.Complete ? string.Create(CultureInfo.InvariantCulture, $" ({e.Seeds} seeds)")
+            : string.Create(CultureInfo.InvariantCulture, $" ({e.Runs} of {e.Seeds * 2} runs in)");
+        var text = new StringBuilder("DIFFICULTY").Append(note).Append('\n');
+        text.Append(e.Exact.Runs > 0 ? string.Create(CultureInfo.InvariantCulture, $"exact {e.Exact.WinRate:P0} won") : "exact ...");
+        text.Append(" · ").Append(e.Human.Runs > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"human {e.Human.WinRate:P0} won · {e.Human.AverageSeconds:0} s · {e.Human.AverageCarsLost:0.#} cars lost")
+            : "human ...");
         return text.ToString();
     }
 

@@ -41,7 +41,7 @@ public sealed class EstimateRunner(SynchronizationContext mainThread, int seeds 
         {
             try
             {
-                if (Run(level, version, token) is { } estimate)
+                if (Run(level, version, token, partial => mainThread.Post(_ => done(partial), null)) is { } estimate)
                 {
                     mainThread.Post(_ => done(estimate), null);
                 }
@@ -67,12 +67,16 @@ public sealed class EstimateRunner(SynchronizationContext mainThread, int seeds 
         });
     }
 
-    /// <summary>The runs for one version, on this thread and up to <c>threads</c> − 1 more; null when cancelled.</summary>
-    public DifficultyEstimate? Run(LevelDefinition level, int version, CancellationToken cancel)
+    /// <summary>
+    /// The runs for one version, on this thread and up to <c>threads</c> − 1 more; null when cancelled.
+    /// <paramref name="progress"/> hears the runs finished so far after each one but the last, from the thread that played it.
+    /// </summary>
+    public DifficultyEstimate? Run(LevelDefinition level, int version, CancellationToken cancel, Action<DifficultyEstimate>? progress = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         var clock = Stopwatch.StartNew();
         var outcomes = new LevelOutcome?[Modes.Length * seeds];
+        int finished = 0;
         int workers = threads > 0 ? threads : Math.Clamp(Environment.ProcessorCount / 2, 1, outcomes.Length);
         try
         {
@@ -85,6 +89,14 @@ public sealed class EstimateRunner(SynchronizationContext mainThread, int seeds 
                     // Each run gets its own templates: the builders' trees belong to the world they are made in.
                     var content = MainSceneContent.From([level]);
                     outcomes[run] = AutoplayRun.Play(content, 0, Modes[run / seeds], (run % seeds) + 1, out _, cancel);
+                    if (Interlocked.Increment(ref finished) < outcomes.Length && progress is not null && !cancel.IsCancellationRequested)
+                    {
+                        // Long levels take a while in all: the panel shows the runs that are in meanwhile.
+                        lock (outcomes)
+                        {
+                            progress(Tally(outcomes, version, clock.Elapsed.TotalSeconds, complete: false));
+                        }
+                    }
                 });
         }
         catch (OperationCanceledException)
@@ -97,19 +109,23 @@ public sealed class EstimateRunner(SynchronizationContext mainThread, int seeds 
             return null;
         }
 
+        return Array.TrueForAll(outcomes, o => o is not null) ? Tally(outcomes, version, clock.Elapsed.TotalSeconds, complete: true) : null;
+    }
+
+    // Adds up the runs that have ended, in run order, so the final figures do not depend on which thread ran what.
+    private DifficultyEstimate Tally(LevelOutcome?[] outcomes, int version, double seconds, bool complete)
+    {
         var exact = new ModeTally();
         var human = new ModeTally();
         for (int i = 0; i < outcomes.Length; i++)
         {
-            if (outcomes[i] is not { } outcome)
+            if (outcomes[i] is { } outcome)
             {
-                return null;
+                (i < seeds ? exact : human).Add(outcome);
             }
-
-            (i < seeds ? exact : human).Add(outcome);
         }
 
-        return new DifficultyEstimate(version, exact, human, seeds, clock.Elapsed.TotalSeconds);
+        return new DifficultyEstimate(version, exact, human, seeds, seconds) { Complete = complete };
     }
 
     public void Dispose()

@@ -45,7 +45,7 @@ public sealed class EditorSceneTests : IDisposable
     private void WaitForEstimate()
     {
         var deadline = DateTime.UtcNow.AddSeconds(120);
-        while (session.Estimate is null && DateTime.UtcNow < deadline)
+        while (session.Estimate is not { Complete: true } && DateTime.UtcNow < deadline)
         {
             world.RunFrames(1);
             Thread.Sleep(5);
@@ -164,20 +164,24 @@ public sealed class EditorSceneTests : IDisposable
     [Fact]
     public void A_newer_request_cancels_the_runs_of_the_older_one()
     {
-        var delivered = new List<int>();
+        var delivered = new List<(int Version, bool Complete, int Runs)>();
         using var own = new EstimateRunner(world.MainThread, seeds: 2, threads: 2);
 
-        own.Request(session.Level, 1, e => delivered.Add(e.Version));
-        own.Request(session.Level, 2, e => delivered.Add(e.Version));
+        own.Request(session.Level, 1, e => delivered.Add((e.Version, e.Complete, e.Runs)));
+        own.Request(session.Level, 2, e => delivered.Add((e.Version, e.Complete, e.Runs)));
         var deadline = DateTime.UtcNow.AddSeconds(120);
-        while ((own.IsRunning || delivered.Count == 0) && DateTime.UtcNow < deadline)
+        while ((own.IsRunning || !delivered.Any(d => d.Complete)) && DateTime.UtcNow < deadline)
         {
             world.RunFrames(1);
             Thread.Sleep(5);
         }
 
         world.RunFrames(1);
-        Assert.Equal([2], delivered);
+        // Partial figures as runs end, then the whole, all for the newer version.
+        Assert.All(delivered, d => Assert.Equal(2, d.Version));
+        Assert.Equal((2, true, 4), delivered[^1]);
+        Assert.Equal(1, delivered.Count(d => d.Complete));
+        Assert.True(delivered.Zip(delivered.Skip(1)).All(p => p.First.Runs < p.Second.Runs), "The partial figures do not grow run by run.");
         using var cancelled = new CancellationTokenSource();
         cancelled.Cancel();
         Assert.Null(own.Run(session.Level, 3, cancelled.Token));
