@@ -86,6 +86,8 @@ public sealed class EditorController : Behaviour
 
     protected override void OnDisable()
     {
+        // A play-test should have the machine to itself; the editor asks again when it comes back.
+        Runner?.Cancel();
         if (naming is not null)
         {
             naming = null;

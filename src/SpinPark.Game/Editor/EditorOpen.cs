@@ -31,7 +31,10 @@ public static class EditorOpen
         var read = LevelLoader.LoadFile(full);
         if (read.Level is { } level)
         {
-            return new EditorSession(level, folder, inFolder ? name : null);
+            // What the loader passed over (an unknown field, say) is not written back: say so at once.
+            var note = read.Warnings.Count == 0 ? null
+                : $"Opened {LevelDiagnostics.Cut(name)} with {read.Warnings.Count} warnings (unknown fields are not written back): {read.Warnings[0].Path}: {read.Warnings[0].Text}";
+            return new EditorSession(level, folder, inFolder ? name : null, openNote: note);
         }
 
         var problems = read.Errors.Count > 0 ? read.Errors.Select(e => e.Message).ToList() : read.Warnings.Select(w => w.ToString() ?? "").ToList();

@@ -11,14 +11,14 @@ public sealed class EditorSession
 {
     private readonly EditHistory<LevelDefinition> history;
 
-    public EditorSession(LevelDefinition level, string saveFolder, string? fileName = null, IReadOnlyList<string>? openProblems = null)
+    public EditorSession(LevelDefinition level, string saveFolder, string? fileName = null, IReadOnlyList<string>? openProblems = null, string? openNote = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(saveFolder);
         history = new EditHistory<LevelDefinition>(level);
         SaveFolder = saveFolder;
         FileName = fileName;
-        Status = openProblems is { Count: > 0 } ? string.Join("\n", openProblems) : fileName is null ? "New level" : "Opened " + fileName;
+        Status = openProblems is { Count: > 0 } ? string.Join("\n", openProblems) : openNote ?? (fileName is null ? "New level" : "Opened " + fileName);
         StatusIsProblem = openProblems is { Count: > 0 };
         Recheck();
     }

@@ -128,6 +128,15 @@ public sealed class EstimateRunner(SynchronizationContext mainThread, int seeds 
         return new DifficultyEstimate(version, exact, human, seeds, seconds) { Complete = complete };
     }
 
+    /// <summary>Stops the runs in flight; their results are never posted.</summary>
+    public void Cancel()
+    {
+        lock (gate)
+        {
+            running?.Cancel();
+        }
+    }
+
     public void Dispose()
     {
         lock (gate)

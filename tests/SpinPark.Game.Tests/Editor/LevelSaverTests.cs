@@ -148,4 +148,17 @@ public sealed class LevelSaverTests : IDisposable
         Assert.Equal(Path.Combine(elsewhere, "fixture.json"), copied.Save().Path);
         Assert.Equal(LevelFixture.Good, File.ReadAllText(Path.Combine(folder, "good.json")));
     }
+
+    [Fact]
+    public void Opening_says_at_once_what_the_loader_passed_over()
+    {
+        var file = Path.Combine(folder, "typo.json");
+        File.WriteAllText(file, LevelFixture.With("platform.raduis", "5"));
+
+        var session = EditorOpen.Open(file, null, folder);
+
+        Assert.Equal("typo.json", session.FileName);
+        Assert.Contains("platform.raduis", session.Status, StringComparison.Ordinal);
+        Assert.False(session.StatusIsProblem);
+    }
 }
