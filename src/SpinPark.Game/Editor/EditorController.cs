@@ -17,6 +17,7 @@ public sealed class EditorController : Behaviour
     private GameObject? preview;
     private int shownVersion = -1;
     private int shownStep = -1;
+    private int shownQueue = -1;
     private int requestedVersion = -1;
     private int page;
     private EditorSection section = EditorSection.Level;
@@ -256,16 +257,18 @@ public sealed class EditorController : Behaviour
     private void Refresh()
     {
         bool changed = shownVersion != Session.Version;
-        if (changed || shownStep != Session.SelectedStep || !preview.IsAlive())
+        int markedQueue = section == EditorSection.Queue ? Session.SelectedQueue : -1;
+        if (changed || shownStep != Session.SelectedStep || shownQueue != markedQueue || !preview.IsAlive())
         {
             if (preview.IsAlive())
             {
                 EngineWorld.DestroyImmediate(preview);
             }
 
-            preview = EditorPreview.Build(EngineWorld, Session, SlotClicked);
+            preview = EditorPreview.Build(EngineWorld, Session, SlotClicked, markQueue: markedQueue >= 0);
             shownVersion = Session.Version;
             shownStep = Session.SelectedStep;
+            shownQueue = markedQueue;
             viewDirty = true;
         }
 

@@ -59,8 +59,8 @@ public static class EditorFields
 
             QueueNum("Cars", "cars", q => q.Cars, (q, v) => q with { Cars = (int)v }, 1f, 1f, LevelLimits.MaxCarsPerLine),
             QueueNum("Spacing", "spacing", q => q.Spacing, (q, v) => q with { Spacing = v }, 0.1f, 0.5f, LevelLimits.MaxSpacing),
-            QueueNum("Difficulty", "difficulty", q => q.Rival?.Difficulty ?? 0f, (q, v) => q.Rival is { } r ? q with { Rival = r with { Difficulty = v } } : q, 0.05f, 0f, 1f),
-            QueueNum("Interval", "interval", q => q.Rival?.Interval ?? 0f, (q, v) => q.Rival is { } r ? q with { Rival = r with { Interval = v } } : q, 0.1f, 0f, LevelLimits.MaxInterval),
+            QueueNum("Difficulty", "difficulty", q => q.Rival?.Difficulty ?? 0f, (q, v) => q.Rival is { } r ? q with { Rival = r with { Difficulty = v } } : q, 0.05f, 0f, 1f, rivalsOnly: true),
+            QueueNum("Interval", "interval", q => q.Rival?.Interval ?? 0f, (q, v) => q.Rival is { } r ? q with { Rival = r with { Interval = v } } : q, 0.1f, 0f, LevelLimits.MaxInterval, rivalsOnly: true),
             QueueNum("Bearing", "anchor.position", q => Bearing(q.Anchor.Position), (q, v) => q with { Anchor = Place(q.Anchor, v, Distance(q.Anchor.Position)) }, 15f, -180f, 180f),
             QueueNum("Distance", "anchor.position", q => Distance(q.Anchor.Position), (q, v) => q with { Anchor = Place(q.Anchor, Bearing(q.Anchor.Position), v) }, 0.25f, 1f, LevelLimits.MaxCoordinate * 0.9f),
             QueueNum("Yaw", "anchor.yaw", q => q.Anchor.Yaw, (q, v) => q with { Anchor = q.Anchor with { Yaw = Rotations.Wrap360(v) } }, 15f, -360f, 720f),
@@ -81,8 +81,8 @@ public static class EditorFields
             return LevelEdits.ReplaceStep(s.Level, s.SelectedStep, set(current, Nudge(get(current), by, step, min, max)));
         });
 
-    private static EditorField QueueNum(string label, string path, Func<QueueDefinition, float> get, Func<QueueDefinition, float, QueueDefinition> set, float step, float min, float max) =>
-        new(EditorSection.Queue, label, path, s => Number(get(Queue(s))), (s, by) => LevelEdits.ReplaceQueue(s.Level, s.SelectedQueue, set(Queue(s), Nudge(get(Queue(s)), by, step, min, max))));
+    private static EditorField QueueNum(string label, string path, Func<QueueDefinition, float> get, Func<QueueDefinition, float, QueueDefinition> set, float step, float min, float max, bool rivalsOnly = false) =>
+        new(EditorSection.Queue, label, path, s => rivalsOnly && Queue(s).Rival is null ? "rivals only" : Number(get(Queue(s))), (s, by) => LevelEdits.ReplaceQueue(s.Level, s.SelectedQueue, set(Queue(s), Nudge(get(Queue(s)), by, step, min, max))));
 
     /// <summary>One step of <paramref name="step"/> from <paramref name="value"/>, snapped to the step's grid and kept in range.</summary>
     public static float Nudge(float value, int by, float step, float min, float max)

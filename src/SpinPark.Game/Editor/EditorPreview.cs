@@ -14,7 +14,10 @@ public static class EditorPreview
 {
     public const string Name = "Editor Preview";
 
-    public static GameObject Build(World world, EditorSession session, Action<int, int> slotClicked)
+    public const string QueueMarkName = "Selected Queue";
+
+    /// <summary>Builds the preview; with <paramref name="markQueue"/> the selected queue's head place is marked on the ground.</summary>
+    public static GameObject Build(World world, EditorSession session, Action<int, int> slotClicked, bool markQueue = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(session);
@@ -35,6 +38,13 @@ public static class EditorPreview
         }
 
         QueueBuilder.AddQueues(level, root);
+        if (markQueue)
+        {
+            // A bright pad under the head car of the queue the fields edit, so it is plain which one that is.
+            var anchor = level.Queues[session.SelectedQueue].Anchor;
+            Shapes.Box(root.Transform, QueueMarkName, anchor.Position + new Vector3(0f, 0.02f, 0f), new Vector3(1.9f, 0.04f, 3.2f), ContentPalette.Title, anchor.Yaw);
+        }
+
         foreach (var behaviour in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
         {
             if (behaviour is not EditorSlotPick && behaviour.GetType().Assembly == typeof(EditorPreview).Assembly)

@@ -52,6 +52,14 @@ public sealed class EditorSession
 
     public bool Apply(LevelDefinition next)
     {
+        ArgumentNullException.ThrowIfNull(next);
+
+        // A step that ends where it started (a value at the end of its range) is no edit: nothing to undo.
+        if (!ReferenceEquals(next, Level) && LevelWriter.Write(next) == LevelWriter.Write(Level))
+        {
+            return false;
+        }
+
         if (!history.Apply(next))
         {
             return false;

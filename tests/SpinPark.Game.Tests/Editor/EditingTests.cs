@@ -38,6 +38,8 @@ public class EditingTests
         Assert.False(session.Apply(l => LevelEdits.SetSlotKind(l, 0, 0, SlotKind.ParkArea)));
         Assert.False(session.Apply(l => LevelEdits.RemoveStep(l, 7)));
         Assert.False(session.Apply(l => LevelEdits.MoveStep(l, 0, -1)));
+        Assert.False(session.Apply(l => LevelEdits.ReplaceQueue(l, 0, l.Queues[0] with { Cars = l.Queues[0].Cars })));
+        Assert.False(session.Apply(l => l with { Steps = [.. l.Steps] }));
         Assert.False(session.History.CanUndo);
         Assert.Equal(0, session.Version);
     }

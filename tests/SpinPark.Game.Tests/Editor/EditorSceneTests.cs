@@ -88,6 +88,16 @@ public sealed class EditorSceneTests : IDisposable
         var gameBehaviours = preview.GetComponentsInChildren<Behaviour>().Where(b => b.GetType().Assembly == typeof(EditorPreview).Assembly && b is not EditorSlotPick);
         Assert.All(gameBehaviours, b => Assert.False(b.Enabled, b.GetType().Name));
         Assert.Null(GameManager.In(world));
+        Assert.Null(world.Find(EditorPreview.QueueMarkName));
+
+        Controller.ShowSection(EditorSection.Queue);
+        Controller.SelectQueue(1);
+        world.RunFrames(1);
+
+        var mark = world.Find(EditorPreview.Name)!.Transform.Find(EditorPreview.QueueMarkName);
+        Assert.NotNull(mark);
+        Assert.Equal(session.Level.Queues[1].Anchor.Position.X, mark.Position.X, 3);
+        Assert.Equal(session.Level.Queues[1].Anchor.Position.Z, mark.Position.Z, 3);
     }
 
     [Fact]
