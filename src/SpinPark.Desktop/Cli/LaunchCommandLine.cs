@@ -175,10 +175,17 @@ public static class LaunchCommandLine
         };
         startLevel.Validators.Add(r => RequireAtLeast(r, startLevel, 1));
 
+        var editor = new Option<string?>("--editor")
+        {
+            Description = "Open the level editor in the window, on FILE when given (a new level otherwise); it saves into --levels-dir, or beside FILE.",
+            HelpName = "FILE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
         var root = new RootCommand("SpinPark: tap to park on a turning platform.\nKeys: F11 fullscreen, F12 screenshot, F3 debug lines, Space/Enter tap.")
         {
             dataDir, seed, frames, screenshot, headless, width, height, fullscreen, msaa, scene, stats, autoplay, report, seeds, levels, jobs, verbose,
-            levelsDir, checkLevels, startLevel,
+            levelsDir, checkLevels, startLevel, editor,
         };
         root.Validators.Add(r =>
         {
@@ -219,6 +226,11 @@ public static class LaunchCommandLine
                 r.AddError("--levels ends the run itself; it cannot be combined with --frames.");
             }
 
+            if (r.GetResult(editor) is not null && (isHeadless || isReport || r.GetResult(autoplay) is not null || r.GetResult(scene) is not null || r.GetResult(levels) is not null))
+            {
+                r.AddError("--editor opens a window of its own; it cannot be combined with --headless, --report, --autoplay, --levels or --scene.");
+            }
+
             if ((isReport || r.GetResult(autoplay) is not null) && !string.Equals(r.GetValue(scene) ?? defaultScene, MainSceneName, StringComparison.Ordinal))
             {
                 r.AddError($"The autoplayer plays the game's scene '{MainSceneName}' only.");
@@ -237,7 +249,9 @@ public static class LaunchCommandLine
             Height = r.GetValue(height),
             Fullscreen = r.GetValue(fullscreen),
             Msaa = r.GetValue(msaa),
-            Scene = r.GetValue(scene) ?? defaultScene,
+            Scene = r.GetResult(editor) is not null ? Game.Editor.EditorScenes.Name : r.GetValue(scene) ?? defaultScene,
+            Editor = r.GetResult(editor) is not null,
+            EditorFile = r.GetValue(editor),
             Stats = r.GetValue(stats),
             Autoplay = r.GetValue(autoplay),
             Report = r.GetValue(report),

@@ -65,4 +65,10 @@ public sealed record LaunchOptions
 
     /// <summary>The level to start at, 1-based as the player sees it; stored as the current level. Null keeps the stored one.</summary>
     public int? StartLevel { get; init; }
+
+    /// <summary>Start in the level editor instead of the game.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The level file the editor opens; null starts a new level.</summary>
+    public string? EditorFile { get; init; }
 }

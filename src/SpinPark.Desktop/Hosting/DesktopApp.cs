@@ -8,6 +8,8 @@ using SpinPark.Engine.Logging;
 using SpinPark.Engine.Services;
 using SpinPark.Engine.Storage;
 using SpinPark.Game.Autoplay;
+using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Editor;
 
 namespace SpinPark.Desktop.Hosting;
 
@@ -16,6 +18,7 @@ public sealed class DesktopApp : IDisposable
 {
     private readonly FileLogSink fileLog;
     private readonly JsonLinesAnalytics analytics;
+    private readonly EstimateRunner? estimates;
 
     private DesktopApp(LaunchOptions options, bool withAudio, TimeProvider clock)
     {
@@ -37,7 +40,8 @@ public sealed class DesktopApp : IDisposable
 
         fileLog.OnFailure = reason => console.Write(LogLevel.Error, $"The log file '{fileLog.FilePath}' cannot be written ({reason}); the console still shows warnings and errors.");
 
-        var store = FileStore.Open(DataDirectory, log);
+        // A play-test in the editor plays through the game's own flow; it must not move the player's stored progress.
+        IKeyValueStore store = options.Editor ? new MemoryStore() : FileStore.Open(DataDirectory, log);
         if (options.StartLevel is { } startLevel)
         {
             // The stored number is where every run starts; --level sets it as the settings panel would.
@@ -59,10 +63,19 @@ public sealed class DesktopApp : IDisposable
         });
         World.Input().Source = Input;
         World.AddSystem(new PlayerCarWatch());
-        SceneCatalog.RegisterAll(World, Sounds, options.LevelsDirectory);
+        if (options.Editor)
+        {
+            Editor = EditorOpen.Open(options.EditorFile, options.LevelsDirectory, LevelFiles.DefaultDirectory);
+            estimates = new EstimateRunner(World.MainThread);
+        }
+
+        SceneCatalog.RegisterAll(World, Sounds, options.LevelsDirectory, Editor, estimates);
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>The level editor's session, when the run is the editor.</summary>
+    public EditorSession? Editor { get; }
 
     public World World { get; }
 
@@ -93,6 +106,7 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        estimates?.Dispose();
         Sounds.Dispose();
         analytics.Dispose();
         fileLog.Dispose();

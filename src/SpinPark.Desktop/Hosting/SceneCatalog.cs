@@ -4,6 +4,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Scene;
 using SpinPark.Game.Content.Showcase;
+using SpinPark.Game.Editor;
 
 namespace SpinPark.Desktop.Hosting;
 
@@ -19,10 +20,16 @@ public static class SceneCatalog
     public static string DefaultScene => MainScene.Name;
 
     /// <summary>Registers every scene with the world: the game (its level files are read here) and the two extras.</summary>
-    public static void RegisterAll(World world, SoundBank? sounds, string? levelDirectory = null)
+    public static void RegisterAll(World world, SoundBank? sounds, string? levelDirectory = null, EditorSession? editor = null, EstimateRunner? estimates = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         GameScenes.Register(world, levelDirectory);
+        if (editor is not null)
+        {
+            // The editor and its play-test, on the one session the command line opened.
+            EditorScenes.Register(world, editor, estimates);
+        }
+
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(DemoScene.Name, DemoScene.Builder(sounds));
     }

@@ -14,7 +14,7 @@ namespace SpinPark.Desktop.Report;
 public sealed class DifficultyReport(IReadOnlyList<LevelDefinition> levels)
 {
     /// <summary>Real seconds of play after which a run counts as stuck.</summary>
-    public const double MaxRunSeconds = 300;
+    public const double MaxRunSeconds = AutoplayRun.MaxRunSeconds;
 
     private static readonly AutoplayMode[] Modes = [AutoplayMode.Exact, AutoplayMode.Human];
 
@@ -102,21 +102,10 @@ public sealed class DifficultyReport(IReadOnlyList<LevelDefinition> levels)
 
     public static string Label(AutoplayMode mode) => mode == AutoplayMode.Exact ? "exact" : "human";
 
-    /// <summary>One level played from the start screen to the finish screen, on a world of this thread; errors it logs are named on <paramref name="progress"/>.</summary>
+    /// <summary>One level played on a world of this thread; errors it logs are named on <paramref name="progress"/>.</summary>
     private LevelOutcome PlayOnce(MainSceneContent content, int level, AutoplayMode mode, int seed, TextWriter progress, Lock gate)
     {
-        var settings = new AutoplaySettings
-        {
-            Mode = mode,
-            Seed = seed,
-            PressFinishButtons = false,
-            StartDelay = 0.2,
-            MaxLevelSeconds = MaxRunSeconds,
-        };
-        using var session = AutoplaySession.Start(content, settings, worldSeed: seed, storedLevel: level);
-        int frames = (int)((MaxRunSeconds + 10) / AutoplaySession.FrameStep);
-        var outcome = session.PlayLevel(frames) ?? new LevelOutcome(level, Won: false, TimedOut: true, MaxRunSeconds, 0);
-        var logged = session.World.Services.Capture.Errors.ToList();
+        var outcome = AutoplayRun.Play(content, level, mode, seed, out var logged) ?? new LevelOutcome(level, Won: false, TimedOut: true, MaxRunSeconds, 0);
         if (logged.Count > 0)
         {
             Interlocked.Add(ref errors, logged.Count);

@@ -1,3 +1,5 @@
+using SpinPark.Game.Autoplay;
+
 namespace SpinPark.Desktop.Report;
 
 /// <summary>One level's line of the difficulty report.</summary>

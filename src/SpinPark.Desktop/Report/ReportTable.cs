@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using SpinPark.Game.Autoplay;
 
 namespace SpinPark.Desktop.Report;
 

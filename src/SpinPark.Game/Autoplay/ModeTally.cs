@@ -1,6 +1,4 @@
-using SpinPark.Game.Autoplay;
-
-namespace SpinPark.Desktop.Report;
+namespace SpinPark.Game.Autoplay;
 
 /// <summary>The runs of one level in one autoplayer mode, added up.</summary>
 public sealed class ModeTally
