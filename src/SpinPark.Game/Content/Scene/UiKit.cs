@@ -114,7 +114,8 @@ internal static class UiKit
         var faceImage = Image("Face", holder.Transform, Sprites.Rounded, face, Center, size, Vector2.Zero, raycast: true);
         var button = faceImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = faceImage);
         button.OnClick.AddListener(onClick);
-        Image("Gloss", faceImage.Transform, Sprites.Rounded, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(size.X - 40f, size.Y * 0.38f), new Vector2(0f, -16f));
+        // The gloss sits inside the face's top edge (its centre is its position), never above it.
+        Image("Gloss", faceImage.Transform, Sprites.Rounded, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(size.X - 40f, size.Y * 0.38f), new Vector2(0f, -(size.Y * 0.19f) - 10f));
         Label("Label", faceImage.Transform, label, size.Y * 0.42f, ContentPalette.White, Center, size, new Vector2(0f, 4f));
         return holder.GameObject;
     }
