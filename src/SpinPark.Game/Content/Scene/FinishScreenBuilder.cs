@@ -23,7 +23,7 @@ internal static class FinishScreenBuilder
         var screen = UiKit.Screen(Name, canvas, active: false);
         screen.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         var s = screen.Transform;
-        FullWindow.Add("Dim", s, ContentPalette.Dim, raycast: true);
+        UiKit.FullWindowImage("Dim", s, ContentPalette.Dim, raycast: true);
 
         manager.winPanel = Panel(s, "Win Panel", WinTitle, "Great parking!", ContentPalette.Win, ContentPalette.WinDark, levelText, (card, accent) => StarRow(card, accent, stars), out var reason);
         manager.failPanel = Panel(s, "Fail Panel", FailTitle, "The bays filled up. Try again!", ContentPalette.Fail, ContentPalette.FailDark, levelText, CrossMark, out _);

@@ -31,7 +31,8 @@ internal static class MainScreensBuilder
     {
         var canvasRect = RectTransform.Create(CanvasName);
         var canvasGo = canvasRect.GameObject;
-        canvasGo.AddComponent<Canvas>();
+        // Edge to edge in any window shape: corner buttons in the corners, bands and dims across the window.
+        canvasGo.AddComponent<Canvas>(c => c.ExpandToScreen = true);
         var manager = canvasGo.AddComponent<CanvasManager>();
         var t = canvasGo.Transform;
         var pause = canvasGo.AddComponent<PauseController>();

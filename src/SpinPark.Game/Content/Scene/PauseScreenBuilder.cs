@@ -18,7 +18,7 @@ internal static class PauseScreenBuilder
     {
         var screen = UiKit.Screen(Name, canvas, active: false);
         var s = screen.Transform;
-        FullWindow.Add("Dim", s, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
+        UiKit.FullWindowImage("Dim", s, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
         var card = UiKit.Card("Pause Card", s, ContentPalette.Panel, UiKit.Center, new Vector2(820f, 1180f), new Vector2(0f, 0f));
         var c = card.Transform;
         UiKit.Label("Title", c, "PAUSED", 96f, ContentPalette.Ink, UiKit.TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));

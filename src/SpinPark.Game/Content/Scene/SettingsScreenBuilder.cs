@@ -14,7 +14,7 @@ internal static class SettingsScreenBuilder
     {
         var screen = UiKit.Screen(Name, canvas, active: true);
         var s = screen.Transform;
-        FullWindow.Add("Dim", s, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
+        UiKit.FullWindowImage("Dim", s, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
         var card = UiKit.Card("Settings Card", s, ContentPalette.Panel, UiKit.Center, new Vector2(860f, 1180f), Vector2.Zero);
         var c = card.Transform;
         UiKit.Label("Title", c, "SETTINGS", 96f, ContentPalette.Ink, UiKit.TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));

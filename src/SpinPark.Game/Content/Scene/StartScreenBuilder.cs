@@ -96,23 +96,16 @@ internal static class StartScreenBuilder
     // A band of sky across the window with a few clouds behind the title, so the title reads over any level.
     private static void SkyBand(Transform screen)
     {
-        SkyEdges(screen);
+        UiKit.Band("Sky", screen, ContentPalette.Sky, top: true, SkyDepth);
         Cloud(screen, new Vector2(-360f, -250f), 1f);
         Cloud(screen, new Vector2(380f, -330f), 0.8f);
         Cloud(screen, new Vector2(-60f, -90f), 0.6f);
     }
 
-    private static void SkyEdges(Transform screen)
-    {
-        var band = FullWindow.Add("Sky", screen, ContentPalette.Sky, raycast: false);
-        band.GameObject.GetComponent<FullWindow>()!.topBand = SkyDepth;
-    }
-
     // The play button and the hint stand on a strip of lawn over the player's lane, edge to edge.
     private static void Lawn(Transform screen)
     {
-        var lawn = FullWindow.Add("Lawn", screen, ContentPalette.Ground, raycast: false);
-        lawn.GameObject.GetComponent<FullWindow>()!.bottomBand = LawnHeight;
+        UiKit.Band("Lawn", screen, ContentPalette.Ground, top: false, LawnHeight);
     }
 
     private static void Cloud(Transform screen, Vector2 at, float scale)

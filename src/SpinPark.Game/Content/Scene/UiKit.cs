@@ -23,6 +23,28 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>An image over the whole window (the main canvas reaches the window's edges): a background or a dim.</summary>
+    public static Image FullWindowImage(string name, Transform parent, Color color, bool raycast)
+    {
+        var image = Image(name, parent, Sprites.Square, color, Center, Vector2.Zero, Vector2.Zero, raycast);
+        image.RectTransform.Stretch();
+        return image;
+    }
+
+    /// <summary>A band across the whole window, <paramref name="depth"/> canvas units down from its top or up from its bottom.</summary>
+    public static Image Band(string name, Transform parent, Color color, bool top, float depth)
+    {
+        var image = Image(name, parent, Sprites.Square, color, Center, Vector2.Zero, Vector2.Zero);
+        var rect = image.RectTransform;
+        float edge = top ? 1f : 0f;
+        rect.AnchorMin = new Vector2(0f, edge);
+        rect.AnchorMax = new Vector2(1f, edge);
+        rect.Pivot = new Vector2(0.5f, edge);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(0f, depth);
+        return image;
+    }
+
     /// <summary>An empty element at a place, for things that other features attach there.</summary>
     public static RectTransform Place(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
