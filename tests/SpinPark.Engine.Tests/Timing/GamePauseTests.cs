@@ -1,6 +1,8 @@
 using System.Collections;
 using SpinPark.Engine.Routines;
 using SpinPark.Engine.Tests.Support;
+using SpinPark.Engine.Tests.Tweening;
+using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Engine.Tests.Timing;
 
@@ -50,6 +52,35 @@ public sealed class GamePauseTests
 
         world.Tick(WorldFixture.Frame);
         Assert.False(world.Time.IsFrameHeld);
+    }
+
+    [Fact]
+    public void Paused_game_time_tweens_stand_still_without_update_callbacks_while_real_time_tweens_go_on()
+    {
+        var w = new TweenWorld();
+        float game = 0f;
+        float real = 0f;
+        float timed = 0f;
+        int updates = 0;
+        w.Tweens.To(() => game, v => game = v, 1f, 1f).OnUpdate(() => updates++);
+        w.Tweens.To(() => real, v => real = v, 1f, 1f).SetUnscaledTime();
+        var sequence = w.Tweens.Sequence().AppendInterval(0.1f).Append(w.Tweens.To(() => timed, v => timed = v, 1f, 1f));
+        w.Run(0.25f);
+        float gameAt = game;
+        float timedAt = timed;
+        int updatesAt = updates;
+        float realAt = real;
+
+        w.World.Time.IsPaused = true;
+        w.Run(0.5f);
+
+        Assert.Equal((gameAt, timedAt, updatesAt), (game, timed, updates));
+        Assert.True(real > realAt, "The real-time tween stood still with game time.");
+        Assert.True(sequence.IsActive());
+
+        w.World.Time.IsPaused = false;
+        w.Run(2f);
+        Assert.Equal((1f, 1f), (game, timed));
     }
 
     private static IEnumerator After(object wait, Action then)
