@@ -16,12 +16,7 @@ internal static class LevelListScreenBuilder
 
     public static LevelList Build(Transform canvas)
     {
-        var screen = UiKit.Screen(Name, canvas, active: true);
-        var s = screen.Transform;
-        UiKit.FullWindowImage("Dim", s, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
-        var card = UiKit.Card("Level List Card", s, ContentPalette.Panel, UiKit.Center, new Vector2(900f, 1320f), Vector2.Zero);
-        var c = card.Transform;
-        UiKit.Label("Title", c, "LEVELS", 96f, ContentPalette.Ink, UiKit.TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));
+        var screen = UiKit.ModalPanel(Name, canvas, "LEVELS", new Vector2(900f, 1320f), out var c);
 
         var list = screen.GameObject.AddComponent<LevelList>(l =>
         {

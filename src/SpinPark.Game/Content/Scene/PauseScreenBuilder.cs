@@ -16,12 +16,7 @@ internal static class PauseScreenBuilder
 
     public static GameObject Build(Transform canvas, PauseController pause, Action openSettings)
     {
-        var screen = UiKit.Screen(Name, canvas, active: false);
-        var s = screen.Transform;
-        UiKit.FullWindowImage("Dim", s, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
-        var card = UiKit.Card("Pause Card", s, ContentPalette.Panel, UiKit.Center, new Vector2(820f, 1180f), new Vector2(0f, 0f));
-        var c = card.Transform;
-        UiKit.Label("Title", c, "PAUSED", 96f, ContentPalette.Ink, UiKit.TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));
+        var screen = UiKit.ModalPanel(Name, canvas, "PAUSED", new Vector2(820f, 1180f), out var c);
 
         var size = new Vector2(640f, 150f);
         float y = 300f;
@@ -30,6 +25,7 @@ internal static class PauseScreenBuilder
         UiKit.Button(SettingsName, c, "SETTINGS", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, size, new Vector2(0f, y - 380f), openSettings);
         UiKit.Button(StartScreenName, c, "START SCREEN", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, size, new Vector2(0f, y - 570f), pause.ToStartScreen);
         UiKit.Button(QuitName, c, "QUIT", ContentPalette.Fail, ContentPalette.FailDark, UiKit.Center, size, new Vector2(0f, y - 760f), pause.Quit);
+        screen.GameObject.SetActive(false);
         return screen.GameObject;
     }
 }

@@ -12,12 +12,7 @@ internal static class SettingsScreenBuilder
 
     public static SettingsPanel Build(Transform canvas)
     {
-        var screen = UiKit.Screen(Name, canvas, active: true);
-        var s = screen.Transform;
-        UiKit.FullWindowImage("Dim", s, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
-        var card = UiKit.Card("Settings Card", s, ContentPalette.Panel, UiKit.Center, new Vector2(860f, 1180f), Vector2.Zero);
-        var c = card.Transform;
-        UiKit.Label("Title", c, "SETTINGS", 96f, ContentPalette.Ink, UiKit.TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));
+        var screen = UiKit.ModalPanel(Name, canvas, "SETTINGS", new Vector2(860f, 1180f), out var c);
 
         var panel = screen.GameObject.AddComponent<SettingsPanel>();
         UiKit.Label("Volume Caption", c, "Sound volume", 50f, ContentPalette.SoftInk, UiKit.Center, new Vector2(700f, 80f), new Vector2(0f, 380f));

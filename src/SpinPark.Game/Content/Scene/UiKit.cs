@@ -31,6 +31,19 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>
+    /// A modal panel: a screen that dims the whole window (and catches the taps there) with a titled card in
+    /// its middle. Returns the screen; <paramref name="card"/> is where the panel's contents go.
+    /// </summary>
+    public static RectTransform ModalPanel(string name, Transform canvas, string title, Vector2 size, out Transform card)
+    {
+        var screen = Screen(name, canvas, active: true);
+        FullWindowImage("Dim", screen.Transform, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
+        card = Card(name + " Card", screen.Transform, ContentPalette.Panel, Center, size, Vector2.Zero).Transform;
+        Label("Title", card, title, 96f, ContentPalette.Ink, TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));
+        return screen;
+    }
+
     /// <summary>A band across the whole window, <paramref name="depth"/> canvas units down from its top or up from its bottom.</summary>
     public static Image Band(string name, Transform parent, Color color, bool top, float depth)
     {
