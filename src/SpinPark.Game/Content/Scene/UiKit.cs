@@ -68,13 +68,14 @@ internal static class UiKit
 
     public static Image Image(string name, Transform parent, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, bool raycast = false)
     {
+        // Set after adding rather than through a capturing initializer: a scene has hundreds of these, and
+        // every rebuild would make a closure for each.
         var rect = Place(name, parent, anchor, size, position);
-        return rect.GameObject.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Color = color;
-            i.RaycastTarget = raycast;
-        });
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return image;
     }
 
     /// <summary>A rounded card with a soft shadow below it; children go under the returned card.</summary>
@@ -88,15 +89,14 @@ internal static class UiKit
     public static Text Label(string name, Transform parent, string content, float size, Color color, Vector2 anchor, Vector2 box, Vector2 position, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rect = Place(name, parent, anchor, box, position);
-        return rect.GameObject.AddComponent<Text>(t =>
-        {
-            t.Content = content;
-            t.FontSize = size;
-            t.Color = color;
-            t.Bold = bold;
-            t.Alignment = alignment;
-            t.RaycastTarget = false;
-        });
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
     }
 
     /// <summary>A label with a hard drop shade under it, for titles.</summary>
