@@ -2,6 +2,7 @@ using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Services;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Driving;
 
@@ -174,9 +175,10 @@ public static class CarTemplates
         return go;
     }
 
-    // A fireball the size of a car, dark smoke rising after it, debris thrown out and falling, and the
-    // bright flecks: read at a glance on a phone-sized window. The root's fireball is played by the car; the
-    // rest start with the copy, and the smoke and debris leave the car so they outlive the wreck.
+    // The bright flecks the crash always had, and around them a fireball the size of a car, dark smoke rising
+    // after it and debris thrown out and falling: read at a glance on a phone-sized window. The car plays
+    // the root's flecks; the rest start with the copy, draw their own random numbers (so the game's random
+    // sequence is the one it always was) and the smoke and debris leave the car so they outlive the wreck.
     private static GameObject BuildExplosion()
     {
         var go = new GameObject("Explosion");
@@ -184,8 +186,23 @@ public static class CarTemplates
         {
             p.Looping = false;
             p.PlayOnAwake = false;
-            p.Duration = 0.5f;
+            p.Duration = 0.6f;
             p.EmissionRate = 0f;
+            p.Bursts.Add(new ParticleBurst(0f, 40));
+            p.MaxParticles = 60;
+            p.StartLifetime = new FloatRange(0.4f, 0.8f);
+            p.StartSpeed = new FloatRange(3f, 6f);
+            p.StartSize = new FloatRange(0.3f, 0.6f);
+            p.SizeOverLifetime = new LinearCurve(1f, 0f);
+            p.StartColor = new ColorRange(Color.FromHex("#ffd23f"), Color.FromHex("#ff5a1f"));
+            p.ColorOverLifetime = ColorGradient.FadeOut;
+            p.GravityModifier = 0.4f;
+            p.Shape = ParticleShape.Sphere(0.3f);
+            p.SimulationSpace = SimulationSpace.World;
+        });
+        Part(go, "Fireball", seed: 11, p =>
+        {
+            p.Duration = 0.5f;
             p.Bursts.Add(new ParticleBurst(0f, 26));
             p.MaxParticles = 40;
             p.StartLifetime = new FloatRange(0.35f, 0.6f);
@@ -193,12 +210,10 @@ public static class CarTemplates
             p.StartSize = new FloatRange(1.1f, 1.9f);
             p.SizeOverLifetime = new LinearCurve(0.6f, 1.4f);
             p.StartColor = new ColorRange(Color.FromHex("#fff1a8"), Color.FromHex("#ff7a1f"));
-            p.ColorOverLifetime = ColorGradient.FadeOut;
             p.GravityModifier = -0.2f;
             p.Shape = ParticleShape.Sphere(0.4f);
-            p.SimulationSpace = SimulationSpace.World;
         });
-        Part(go, "Smoke", p =>
+        Part(go, "Smoke", seed: 12, p =>
         {
             p.Duration = 0.8f;
             p.Bursts.Add(new ParticleBurst(0.1f, 18));
@@ -211,7 +226,7 @@ public static class CarTemplates
             p.GravityModifier = -0.35f;
             p.Shape = ParticleShape.Sphere(0.5f);
         }).AddComponent<Presentation.OutliveParent>();
-        Part(go, "Debris", p =>
+        Part(go, "Debris", seed: 13, p =>
         {
             p.Duration = 0.3f;
             p.Bursts.Add(new ParticleBurst(0f, 22));
@@ -224,20 +239,24 @@ public static class CarTemplates
             p.GravityModifier = 1.6f;
             p.Shape = ParticleShape.Sphere(0.3f);
         }).AddComponent<Presentation.OutliveParent>();
-        Part(go, "Sparks", p =>
-        {
-            p.Duration = 0.6f;
-            p.Bursts.Add(new ParticleBurst(0f, 40));
-            p.MaxParticles = 60;
-            p.StartLifetime = new FloatRange(0.4f, 0.8f);
-            p.StartSpeed = new FloatRange(3f, 6f);
-            p.StartSize = new FloatRange(0.3f, 0.6f);
-            p.SizeOverLifetime = new LinearCurve(1f, 0f);
-            p.StartColor = new ColorRange(Color.FromHex("#ffd23f"), Color.FromHex("#ff5a1f"));
-            p.GravityModifier = 0.4f;
-            p.Shape = ParticleShape.Sphere(0.3f);
-        });
         return go;
+    }
+
+    /// <summary>A one-shot burst under <paramref name="parent"/> that starts as soon as its copy is in the scene, on random numbers of its own.</summary>
+    private static GameObject Part(GameObject parent, string name, int seed, Action<ParticleSystem> setup)
+    {
+        var child = new GameObject(name, parent.Transform);
+        child.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnAwake = true;
+            p.EmissionRate = 0f;
+            p.ColorOverLifetime = ColorGradient.FadeOut;
+            p.SimulationSpace = SimulationSpace.World;
+            p.OwnRandom = new GameRandom(seed);
+            setup(p);
+        });
+        return child;
     }
 
     private static GameObject BuildParkPuff()
@@ -260,24 +279,11 @@ public static class CarTemplates
             p.GravityModifier = -0.1f;
             p.Shape = ParticleShape.Sphere(0.6f);
             p.SimulationSpace = SimulationSpace.World;
+
+            // Looks only: its own random numbers leave the game's sequence as it was.
+            p.OwnRandom = new GameRandom(14);
         });
         go.AddComponent<Presentation.OutliveParent>(o => o.lifetime = 1f);
         return go;
-    }
-
-    /// <summary>A one-shot burst under <paramref name="parent"/> that starts as soon as its copy is in the scene.</summary>
-    private static GameObject Part(GameObject parent, string name, Action<ParticleSystem> setup)
-    {
-        var child = new GameObject(name, parent.Transform);
-        child.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.PlayOnAwake = true;
-            p.EmissionRate = 0f;
-            p.ColorOverLifetime = ColorGradient.FadeOut;
-            p.SimulationSpace = SimulationSpace.World;
-            setup(p);
-        });
-        return child;
     }
 }
