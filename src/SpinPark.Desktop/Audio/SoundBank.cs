@@ -70,6 +70,27 @@ public sealed class SoundBank : IDisposable, ISoundService
 
     void ISoundService.Play(string cue) => Play(cue);
 
+    public void StopAll()
+    {
+        if (!IsAudible)
+        {
+            return;
+        }
+
+        foreach (var s in sounds)
+        {
+            Raylib.StopSound(s);
+        }
+    }
+
+    public void SetVolume(float volume)
+    {
+        if (deviceOpen)
+        {
+            Raylib.SetMasterVolume(float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f);
+        }
+    }
+
     public void Dispose()
     {
         if (!deviceOpen)

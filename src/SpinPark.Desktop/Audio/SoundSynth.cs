@@ -18,7 +18,9 @@ public static class SoundSynth
         SoundName.Bounce => Build(0.2f, (b) => b.Tone(0f, 0.09f, 260f, 560f, 0.5f, decay: 10f).Tone(0.09f, 0.11f, 560f, 240f, 0.45f, decay: 16f)),
         SoundName.Crash => Build(0.5f, (b) => b.Noise(0f, 0.5f, 0.8f, decay: 9f, smoothing: 0.6f).Tone(0f, 0.2f, 180f, 60f, 0.5f, decay: 15f)),
         SoundName.NextStage => Build(0.4f, (b) => b.Tone(0f, 0.12f, 523f, 523f, 0.35f, decay: 10f).Tone(0.1f, 0.12f, 659f, 659f, 0.35f, decay: 10f).Tone(0.2f, 0.2f, 784f, 784f, 0.35f, decay: 8f)),
-        SoundName.Win => Build(0.9f, (b) => b.Tone(0f, 0.15f, 523f, 523f, 0.3f, decay: 8f).Tone(0.12f, 0.15f, 659f, 659f, 0.3f, decay: 8f).Tone(0.24f, 0.15f, 784f, 784f, 0.3f, decay: 8f).Tone(0.36f, 0.54f, 1047f, 1047f, 0.35f, decay: 4f)),
+        // A short fanfare: the rising arpeggio, then a held major chord over a low root.
+        SoundName.Win => Build(0.98f, (b) => b.Tone(0f, 0.15f, 523f, 523f, 0.3f, decay: 8f).Tone(0.12f, 0.15f, 659f, 659f, 0.3f, decay: 8f).Tone(0.24f, 0.15f, 784f, 784f, 0.3f, decay: 8f)
+            .Tone(0.36f, 0.6f, 1047f, 1047f, 0.3f, decay: 4f).Tone(0.36f, 0.6f, 1319f, 1319f, 0.16f, decay: 4f).Tone(0.36f, 0.6f, 1568f, 1568f, 0.14f, decay: 4f).Tone(0.36f, 0.6f, 262f, 262f, 0.18f, decay: 3.5f)),
         SoundName.Fail => Build(0.8f, (b) => b.Tone(0f, 0.25f, 440f, 415f, 0.35f, decay: 5f).Tone(0.22f, 0.25f, 349f, 330f, 0.35f, decay: 5f).Tone(0.44f, 0.36f, 262f, 220f, 0.35f, decay: 4f)),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such sound."),
     };

@@ -249,6 +249,7 @@ public static class LaunchCommandLine
             Height = r.GetValue(height),
             Fullscreen = r.GetValue(fullscreen),
             Msaa = r.GetValue(msaa),
+            SizeGiven = r.GetResult(width) is { Implicit: false } || r.GetResult(height) is { Implicit: false },
             Scene = r.GetResult(editor) is not null ? Game.Editor.EditorScenes.Name : r.GetValue(scene) ?? defaultScene,
             Editor = r.GetResult(editor) is not null,
             EditorFile = r.GetValue(editor),

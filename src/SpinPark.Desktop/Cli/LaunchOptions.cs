@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>Multisampling: auto (off on a software renderer), on or off.</summary>
     public AntiAliasingMode Msaa { get; init; }
 
+    /// <summary>--width or --height was given; otherwise the window opens at the size it last had.</summary>
+    public bool SizeGiven { get; init; }
+
     public string Scene { get; init; } = string.Empty;
 
     /// <summary>Print frame-time figures when the run ends.</summary>

@@ -60,6 +60,7 @@ public sealed class DesktopApp : IDisposable
             Sounds = Sounds,
             Random = new GameRandom(options.Seed),
             Clock = clock,
+            Application = Application,
         });
         World.Input().Source = Input;
         World.AddSystem(new PlayerCarWatch());
@@ -76,6 +77,9 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>The level editor's session, when the run is the editor.</summary>
     public EditorSession? Editor { get; }
+
+    /// <summary>Focus, fullscreen and quit for the game; the window host keeps it in step with the window.</summary>
+    public WindowApplication Application { get; } = new();
 
     public World World { get; }
 

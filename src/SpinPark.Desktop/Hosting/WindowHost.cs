@@ -47,17 +47,20 @@ public static class WindowHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         DesktopApp? app = null;
         try
         {
             app = preparing.GetAwaiter().GetResult();
             app.World.MakeCurrent();
+            WindowMemory.Restore(app.World.Store, options, app.Application);
             return Loop(app, options, antiAliasing);
         }
         finally
         {
             if (app is not null)
             {
+                WindowMemory.Remember(app.World.Store, options);
                 app.World.Presenter = null;
                 app.Sounds.Dispose();
                 app.Dispose();
@@ -105,9 +108,10 @@ public static class WindowHost
         Raylib.SetTargetFPS(0);
         bool drewFrame = false;
         bool screenshotFailed = false;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !app.Application.QuitRequested)
         {
             int frameRate = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : DefaultFrameRate;
+            app.Application.Sync(windowOpen: drewFrame, () => ToggleFullscreen(options));
             sampler.Sample();
             HandleHotKeys(app, options, presenter, sampler, out string? screenshotNow);
 

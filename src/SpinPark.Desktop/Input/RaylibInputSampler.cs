@@ -9,7 +9,8 @@ namespace SpinPark.Desktop.Input;
 /// <summary>
 /// Reads Raylib's input once per frame and pushes the changes into the engine's input source: mouse or
 /// first touch as the primary pointer, the window's top-down y flipped to the engine's bottom-left origin,
-/// keys mapped to the engine's, and Space and Enter also as a tap of the pointer. The engine's input
+/// keys mapped to the engine's, Space, Enter and the gamepad's A also as a tap of the pointer, and the
+/// gamepad's Start as Escape. The engine's input
 /// system spreads a press and a release that arrive together over two frames.
 /// </summary>
 /// <remarks>
@@ -99,6 +100,22 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
             {
                 tapDown = true;
                 tapUp = true;
+            }
+        }
+
+        // A gamepad: A taps like Space, Start pauses like Escape.
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            tapDown |= Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);
+            tapUp |= Raylib.IsGamepadButtonReleased(0, GamepadButton.RightFaceDown);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight))
+            {
+                source.KeyDown(Key.Escape);
+            }
+
+            if (Raylib.IsGamepadButtonReleased(0, GamepadButton.MiddleRight))
+            {
+                source.KeyUp(Key.Escape);
             }
         }
 

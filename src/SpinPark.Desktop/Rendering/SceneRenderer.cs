@@ -68,11 +68,16 @@ public sealed class SceneRenderer : IDisposable
 
         if (ShowDebugLines && world.GetSystem<DebugLines>() is { } debug && debug.Lines.Length > 0)
         {
+            // Over everything: a car's ray starts at its pivot, under the deck, and would be hidden by the car.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
             foreach (ref readonly var line in debug.Lines)
             {
                 Raylib.DrawLine3D(SpaceMapping.ToRaylib(line.From), SpaceMapping.ToRaylib(line.To), line.Color.ToRaylib());
             }
 
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
             DrawCalls++;
         }
 

@@ -34,7 +34,7 @@ public sealed class ParticleSimulationSystem : EngineSystem
         {
             if (system.IsAlive && system.IsActiveAndEnabled)
             {
-                system.Simulate(system.UseUnscaledTime ? unscaledDelta : scaledDelta, random, Gravity);
+                system.Simulate(system.UseUnscaledTime ? unscaledDelta : scaledDelta, system.OwnRandom ?? random, Gravity);
             }
         }
     }

@@ -105,6 +105,12 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Run on real time instead of game time, so the effect keeps moving while the game is paused.</summary>
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>
+    /// This system's own random numbers; the simulation's (the world's) when null. An effect added for looks
+    /// alone takes its own, so it cannot move the game's random sequence and change how a seeded run plays.
+    /// </summary>
+    public GameRandom? OwnRandom { get; set; }
+
     /// <summary>The most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles
     {
@@ -167,7 +173,7 @@ public sealed class ParticleSystem : Behaviour
 
         EnsureBuffers();
         var simulation = EngineWorld.GetSystem<ParticleSimulationSystem>();
-        var random = simulation?.Random ?? EngineWorld.Random;
+        var random = OwnRandom ?? simulation?.Random ?? EngineWorld.Random;
         var gravity = SimulationGravity(simulation?.Gravity ?? ParticleSimulationSystem.DefaultGravity, Transform.Rotation);
         var position = Transform.Position;
         var rotation = Transform.Rotation;

@@ -31,4 +31,6 @@ public sealed class EngineServices
     public GameRandom Random { get; init; } = new(1);
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public IApplicationHost Application { get; init; } = new InMemoryApplication();
 }

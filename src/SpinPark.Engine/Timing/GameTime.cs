@@ -3,6 +3,9 @@ namespace SpinPark.Engine.Timing;
 /// <summary>
 /// The world's clock: game time advances by the scaled delta, the unscaled delta comes from the host,
 /// clamped by <see cref="MaximumDeltaTime"/>. Inside a physics step <see cref="DeltaTime"/> is the step length.
+/// A pause stops game time itself, apart from the time scale (which the game writes every frame): while
+/// <see cref="IsPaused"/> the scaled delta is 0, so physics, game-time waits and tweens stand still, and
+/// unscaled time goes on for the interface.
 /// </summary>
 public sealed class GameTime
 {
@@ -11,6 +14,7 @@ public sealed class GameTime
     private float timeScale = 1f;
     private float fixedDeltaTime = DefaultFixedDeltaTime;
     private float deltaTime;
+    private bool frameHeld;
 
     /// <summary>Seconds of scaled game time since the world started.</summary>
     public float Time => (float)TimeAsDouble;
@@ -59,6 +63,15 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; private set; }
 
+    /// <summary>Game time is stopped from the next frame on, until it is set false again.</summary>
+    public bool IsPaused { get; set; }
+
+    /// <summary>
+    /// This frame's game time stood still for a pause, or the pause was lifted during this frame: a tap that
+    /// lifted a pause (a resume button) is not also a tap of the game.
+    /// </summary>
+    public bool IsFrameHeld => frameHeld || IsPaused;
+
     /// <summary>Physics steps taken so far.</summary>
     public long PhysicsStepCount { get; private set; }
 
@@ -73,7 +86,8 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = dt;
         UnscaledTimeAsDouble += dt;
-        deltaTime = dt * timeScale;
+        frameHeld = IsPaused;
+        deltaTime = IsPaused ? 0f : dt * timeScale;
         TimeAsDouble += deltaTime;
     }
 

@@ -29,7 +29,7 @@ public sealed partial class TweenSystem
         {
             try
             {
-                Pass(i, count, scaledDelta, unscaledDelta);
+                Pass(i, count, scaledDelta, unscaledDelta, World.Time.IsPaused);
                 break;
             }
             catch (Exception e)
@@ -77,7 +77,7 @@ public sealed partial class TweenSystem
         t.InSlot = false;
     }
 
-    private void Pass(int from, int count, float scaledDelta, float unscaledDelta)
+    private void Pass(int from, int count, float scaledDelta, float unscaledDelta, bool paused)
     {
         for (int i = from; i < count; i++)
         {
@@ -85,6 +85,14 @@ public sealed partial class TweenSystem
 
             // Read the array afresh: a callback on the long way may have made tweens and grown it.
             ref var slot = ref slots[i];
+
+            // While game time is paused its tweens stand still altogether: no step, no update callbacks
+            // (which may start further tweens every frame); real-time tweens go on.
+            if (paused && !(slot.Kind == SlotKind.None ? slot.Tween.UnscaledTime : (slot.Flags & SlotFlags.Unscaled) != 0))
+            {
+                continue;
+            }
+
             if (slot.Kind == SlotKind.None)
             {
                 Advance(slot.Tween, scaledDelta, unscaledDelta);

@@ -6,7 +6,8 @@ namespace SpinPark.Engine.UI;
 
 /// <summary>
 /// The root of an interface drawn over the screen. Its rect is the reference area (1080 x 1920, portrait, by
-/// default), scaled uniformly to fit the screen and centred. Root canvases draw in ascending
+/// default), scaled uniformly to fit the screen and centred; with <see cref="ExpandToScreen"/> the rect grows
+/// along the screen's longer side to the screen's edges instead. Root canvases draw in ascending
 /// <see cref="SortOrder"/>; a canvas inside another draws with its parent, in hierarchy order.
 /// </summary>
 [DisallowMultiple]
@@ -35,6 +36,30 @@ public sealed class Canvas : Behaviour
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// The canvas reaches the screen's edges: the reference area is scaled to fit as before and the rect grows
+    /// along the other side, so elements anchored to an edge or stretched across sit at the window's edges.
+    /// </summary>
+    public bool ExpandToScreen { get; set; }
+
+    /// <summary>The size of the canvas's rect in canvas units: the reference area, or the whole screen when expanding.</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            var root = RootCanvas;
+            var screen = Screen;
+            if (!root.ExpandToScreen || !screen.IsValid)
+            {
+                return root.referenceResolution;
+            }
+
+            var fit = CanvasScale.Fit(root.referenceResolution, screen);
+            var size = new Vector2(screen.Width, screen.Height) / fit.Factor;
+            return Vector2.Max(size, root.referenceResolution);
+        }
+    }
+
     public RectTransform RectTransform => rectTransform ??= RectTransform.Of(GameObject);
 
     /// <summary>No canvas above this one.</summary>
@@ -60,7 +85,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The screen the canvas is drawn on: the world's, or the default portrait screen when detached.</summary>
-    public ScreenSize Screen => World?.GetSystem<InputSystem>()?.Screen ?? ScreenSize.Default;
+    public ScreenSize Screen => World?.InputSystem?.Screen ?? ScreenSize.Default;
 
     /// <summary>Canvas units to screen pixels for the current screen.</summary>
     public CanvasScale Scale
@@ -68,7 +93,8 @@ public sealed class Canvas : Behaviour
         get
         {
             var root = RootCanvas;
-            return CanvasScale.Fit(root.referenceResolution, Screen);
+            var fit = CanvasScale.Fit(root.referenceResolution, Screen);
+            return root.ExpandToScreen && Screen.IsValid ? new CanvasScale(fit.Factor, Vector2.Zero) : fit;
         }
     }
 

@@ -160,7 +160,7 @@ public sealed class RectTransform : Component
         var parent = ParentRect;
         if (parent is null && canvas is not null)
         {
-            var reference = canvas.ReferenceResolution;
+            var reference = canvas.CanvasSize;
             local = new Rect(-reference.X * 0.5f, -reference.Y * 0.5f, reference.X, reference.Y);
             localPivot = reference * 0.5f;
             worldPivot = localPivot;

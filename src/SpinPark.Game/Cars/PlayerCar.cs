@@ -97,7 +97,8 @@ public class PlayerCar : Car
             manager.SetClockActive(true);
         }
 
-        if (canMove && EngineWorld.Input().PointerDown)
+        // A tap of the pause panel or of a button on the screen is not a tap of the game.
+        if (canMove && EngineWorld.Input().PointerDown && Pause.GameTaps.Reach(EngineWorld))
         {
             // The tap sound only when the tap really sends the head car.
             bool sends = manager.isStarted && queue.currentCars.Count > 0 && !queue.currentCars[0].isBusy;

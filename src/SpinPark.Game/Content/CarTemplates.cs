@@ -2,6 +2,7 @@ using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Services;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Driving;
 
@@ -23,6 +24,9 @@ public static class CarTemplates
 
     /// <summary>The explosion a crashing car copies; the scene puts it into <c>GameManager.References.explodeParticle</c>.</summary>
     public static Template Explosion { get; } = new("Explosion", BuildExplosion);
+
+    /// <summary>The dust a car raises as it settles into a bay.</summary>
+    public static Template ParkPuff { get; } = new("Park Puff", BuildParkPuff);
 
     /// <summary>Grey puffs behind the rear wheels.</summary>
     public static Template Smoke { get; } = new("Smoke", BuildSmoke);
@@ -49,6 +53,11 @@ public static class CarTemplates
         car.meshTransform = body.Transform;
         car.smoke = Smoke;
         car.trail = Trail;
+        root.AddComponent<Presentation.ParkFlourish>(f =>
+        {
+            f.car = car;
+            f.puff = ParkPuff;
+        });
         return root;
     }
 
@@ -166,6 +175,10 @@ public static class CarTemplates
         return go;
     }
 
+    // The bright flecks the crash always had, and around them a fireball the size of a car, dark smoke rising
+    // after it and debris thrown out and falling: read at a glance on a phone-sized window. The car plays
+    // the root's flecks; the rest start with the copy, draw their own random numbers (so the game's random
+    // sequence is the one it always was) and the smoke and debris leave the car so they outlive the wreck.
     private static GameObject BuildExplosion()
     {
         var go = new GameObject("Explosion");
@@ -187,6 +200,90 @@ public static class CarTemplates
             p.Shape = ParticleShape.Sphere(0.3f);
             p.SimulationSpace = SimulationSpace.World;
         });
+        Part(go, "Fireball", seed: 11, p =>
+        {
+            p.Duration = 0.5f;
+            p.Bursts.Add(new ParticleBurst(0f, 26));
+            p.MaxParticles = 40;
+            p.StartLifetime = new FloatRange(0.35f, 0.6f);
+            p.StartSpeed = new FloatRange(1.2f, 2.6f);
+            p.StartSize = new FloatRange(1.1f, 1.9f);
+            p.SizeOverLifetime = new LinearCurve(0.6f, 1.4f);
+            p.StartColor = new ColorRange(Color.FromHex("#fff1a8"), Color.FromHex("#ff7a1f"));
+            p.GravityModifier = -0.2f;
+            p.Shape = ParticleShape.Sphere(0.4f);
+        });
+        Part(go, "Smoke", seed: 12, p =>
+        {
+            p.Duration = 0.8f;
+            p.Bursts.Add(new ParticleBurst(0.1f, 18));
+            p.MaxParticles = 24;
+            p.StartLifetime = new FloatRange(1.0f, 1.6f);
+            p.StartSpeed = new FloatRange(0.6f, 1.4f);
+            p.StartSize = new FloatRange(0.9f, 1.5f);
+            p.SizeOverLifetime = new LinearCurve(0.8f, 2.0f);
+            p.StartColor = new ColorRange(Color.FromHex("#3a3a40").WithAlpha(0.75f), Color.FromHex("#6b6b73").WithAlpha(0.6f));
+            p.GravityModifier = -0.35f;
+            p.Shape = ParticleShape.Sphere(0.5f);
+        }).AddComponent<Presentation.OutliveParent>();
+        Part(go, "Debris", seed: 13, p =>
+        {
+            p.Duration = 0.3f;
+            p.Bursts.Add(new ParticleBurst(0f, 22));
+            p.MaxParticles = 30;
+            p.StartLifetime = new FloatRange(0.7f, 1.1f);
+            p.StartSpeed = new FloatRange(5f, 8f);
+            p.StartSize = new FloatRange(0.18f, 0.32f);
+            p.SizeOverLifetime = new LinearCurve(1f, 0.7f);
+            p.StartColor = new ColorRange(Color.FromHex("#2b2f3a"), Color.FromHex("#8a93a6"));
+            p.GravityModifier = 1.6f;
+            p.Shape = ParticleShape.Sphere(0.3f);
+        }).AddComponent<Presentation.OutliveParent>();
+        return go;
+    }
+
+    /// <summary>A one-shot burst under <paramref name="parent"/> that starts as soon as its copy is in the scene, on random numbers of its own.</summary>
+    private static GameObject Part(GameObject parent, string name, int seed, Action<ParticleSystem> setup)
+    {
+        var child = new GameObject(name, parent.Transform);
+        child.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnAwake = true;
+            p.EmissionRate = 0f;
+            p.ColorOverLifetime = ColorGradient.FadeOut;
+            p.SimulationSpace = SimulationSpace.World;
+            p.OwnRandom = new GameRandom(seed);
+            setup(p);
+        });
+        return child;
+    }
+
+    private static GameObject BuildParkPuff()
+    {
+        var go = new GameObject("Park Puff");
+        go.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnAwake = false;
+            p.Duration = 0.3f;
+            p.EmissionRate = 0f;
+            p.Bursts.Add(new ParticleBurst(0f, 14));
+            p.MaxParticles = 20;
+            p.StartLifetime = new FloatRange(0.35f, 0.6f);
+            p.StartSpeed = new FloatRange(1.2f, 2.2f);
+            p.StartSize = new FloatRange(0.35f, 0.6f);
+            p.SizeOverLifetime = new LinearCurve(0.7f, 1.5f);
+            p.StartColor = ColorRange.Constant(Color.FromHex("#f4f1e8").WithAlpha(0.85f));
+            p.ColorOverLifetime = ColorGradient.FadeOut;
+            p.GravityModifier = -0.1f;
+            p.Shape = ParticleShape.Sphere(0.6f);
+            p.SimulationSpace = SimulationSpace.World;
+
+            // Looks only: its own random numbers leave the game's sequence as it was.
+            p.OwnRandom = new GameRandom(14);
+        });
+        go.AddComponent<Presentation.OutliveParent>(o => o.lifetime = 1f);
         return go;
     }
 }

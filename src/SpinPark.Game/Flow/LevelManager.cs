@@ -2,6 +2,7 @@ using System.Globalization;
 using SpinPark.Engine.Cameras;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Util;
+using SpinPark.Game.Progress;
 using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Flow;
@@ -123,11 +124,15 @@ public sealed class LevelManager : Behaviour
         currentLevelObjectsList.Add(player);
     }
 
+    /// <summary>Moves on one level; the stored number is the highest reached, so a replay never lowers it.</summary>
     public void IncreaseLevel()
     {
         // Saturates: a stored int.MaxValue must not wrap round to a negative level.
         level = level == int.MaxValue ? level : level + 1;
-        EngineWorld.Store.SetInt(LevelKey, level);
+        var store = EngineWorld.Store;
+        int stored = LevelProgress.StoredAfterNext(level, store.GetInt(LevelKey, 0));
+        store.SetInt(LevelKey, stored);
+        LevelProgress.Of(EngineWorld).Playing(level, stored);
     }
 
     public void ResetLevel() => ResetList(currentLevelObjectsList);
@@ -153,7 +158,9 @@ public sealed class LevelManager : Behaviour
             Destroy(GameObject);
         }
 
-        level = EngineWorld.Store.GetInt(LevelKey, 0);
+        // An earlier level picked from the level list is built instead of the stored one.
+        int stored = EngineWorld.Store.GetInt(LevelKey, 0);
+        level = LevelProgress.Of(EngineWorld).LevelToBuild(stored);
         SetLevel();
     }
 

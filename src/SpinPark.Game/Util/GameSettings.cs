@@ -31,6 +31,28 @@ public static class GameSettings
         return on;
     }
 
+    /// <summary>Loudness of the sound cues, a float from 0 to 1 (1 when absent or not a number).</summary>
+    public const string VolumeKey = "SoundVolume";
+
+    /// <summary>The window's fullscreen switch, remembered by the desktop host between runs.</summary>
+    public const string FullscreenKey = "Fullscreen";
+
+    public static float Volume(IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        float v = store.GetFloat(VolumeKey, 1f);
+        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    }
+
+    /// <summary>Stores the volume cut to 0..1 in tenths, and returns it.</summary>
+    public static float SetVolume(IKeyValueStore store, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        float v = float.IsFinite(volume) ? MathF.Round(Math.Clamp(volume, 0f, 1f) * 10f) / 10f : 1f;
+        store.SetFloat(VolumeKey, v);
+        return v;
+    }
+
     public static bool IsSoundOn(IKeyValueStore store) => IsOn(store, SoundKey);
 
     public static bool IsHapticsOn(IKeyValueStore store) => IsOn(store, HapticsKey);

@@ -16,7 +16,8 @@ public static class GameSounds
     /// <summary>Plays <paramref name="cue"/> in <paramref name="world"/> when the stored "Sound" switch is on.</summary>
     public static void Play(World? world, string cue)
     {
-        if (world is null || !GameSettings.IsSoundOn(world.Store))
+        // Paused, the game is silent: a cue raised by the last frame before the pause stays unheard.
+        if (world is null || world.Time.IsPaused || !GameSettings.IsSoundOn(world.Store))
         {
             return;
         }

@@ -25,7 +25,7 @@ public class LaunchCommandLineTests
         Assert.Null(o.Frames);
         Assert.Null(o.DataDirectory);
         Assert.Null(o.ScreenshotPath);
-        Assert.False(o.Headless || o.Fullscreen || o.Stats);
+        Assert.False(o.Headless || o.Fullscreen || o.Stats || o.SizeGiven);
     }
 
     [Fact]
@@ -46,6 +46,7 @@ public class LaunchCommandLineTests
                 Width = 800,
                 Height = 600,
                 Fullscreen = true,
+                SizeGiven = true,
                 Scene = "demo",
                 Stats = true,
                 Verbose = true,

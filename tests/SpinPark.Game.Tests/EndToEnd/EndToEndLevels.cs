@@ -50,16 +50,22 @@ internal static class EndToEndLevels
 
     public static MainSceneContent Content => Loaded.Value;
 
-    private static MainSceneContent Load()
+    private static MainSceneContent Load() => FromFiles(First, Second);
+
+    /// <summary>Main-scene content from level files given as text, played in the order given.</summary>
+    public static MainSceneContent FromFiles(params string[] files)
     {
         var dir = Directory.CreateTempSubdirectory("spinpark-e2e-levels-");
         try
         {
-            File.WriteAllText(Path.Combine(dir.FullName, "level-01.json"), First);
-            File.WriteAllText(Path.Combine(dir.FullName, "level-02.json"), Second);
+            for (int i = 0; i < files.Length; i++)
+            {
+                File.WriteAllText(Path.Combine(dir.FullName, $"level-{i + 1:00}.json"), files[i]);
+            }
+
             var capture = new CapturingLogSink();
             var levels = LevelLibrary.LoadDirectory(dir.FullName, new Log(capture));
-            if (levels.Count != 2)
+            if (levels.Count != files.Length)
             {
                 throw new InvalidOperationException("The end-to-end levels do not load: " + string.Join(" | ", capture.Lines));
             }

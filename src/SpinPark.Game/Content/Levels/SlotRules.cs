@@ -14,16 +14,19 @@ public static class SlotRules
         SlotKind.OnSeperatorParkArea, "OnSeperatorParkArea", IsBay: false, Player: SlotOutcome.BounceOffSeparator, Rival: SlotOutcome.BounceOffSeparator, SlotBuilder.PaintSeparator);
 
     /// <summary>Every row, in the order level files list the kinds.</summary>
-    public static IReadOnlyList<SlotRule> All { get; } = [ParkArea, NonParkArea, OnSeperatorParkArea];
+    public static IReadOnlyList<SlotRule> All => Rows;
+
+    // Looked up every frame (rays, rivals, the autoplayer): searched by index, so no enumerator is made.
+    private static readonly SlotRule[] Rows = [ParkArea, NonParkArea, OnSeperatorParkArea];
 
     /// <summary>The row of <paramref name="kind"/>; null for a value the table has no row for.</summary>
     public static SlotRule? Find(SlotKind kind)
     {
-        foreach (var rule in All)
+        for (int i = 0; i < Rows.Length; i++)
         {
-            if (rule.Kind == kind)
+            if (Rows[i].Kind == kind)
             {
-                return rule;
+                return Rows[i];
             }
         }
 
@@ -37,11 +40,11 @@ public static class SlotRules
     /// <summary>The row whose name (file name and tag) is <paramref name="name"/>, exactly; null for none.</summary>
     public static SlotRule? Named(string? name)
     {
-        foreach (var rule in All)
+        for (int i = 0; i < Rows.Length; i++)
         {
-            if (string.Equals(rule.Name, name, StringComparison.Ordinal))
+            if (string.Equals(Rows[i].Name, name, StringComparison.Ordinal))
             {
-                return rule;
+                return Rows[i];
             }
         }
 

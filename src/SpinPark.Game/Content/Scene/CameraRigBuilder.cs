@@ -33,7 +33,7 @@ internal static class CameraRigBuilder
         var view = new GameObject(VirtualCameraName, rig.Transform);
         view.Transform.LocalPosition = ViewOffset;
         view.Transform.LocalRotation = ViewRotation;
-        view.AddComponent<VirtualCamera>(v =>
+        var virtualCamera = view.AddComponent<VirtualCamera>(v =>
         {
             v.FieldOfView = FieldOfView;
             // Still until a crash shakes it.
@@ -41,6 +41,11 @@ internal static class CameraRigBuilder
             v.Noise.AmplitudeGain = 0f;
         });
         view.AddComponent<CameraShake>();
+        view.AddComponent<FieldOfViewFit>(f =>
+        {
+            f.view = virtualCamera;
+            f.baseFieldOfView = FieldOfView;
+        });
         return rig;
     }
 

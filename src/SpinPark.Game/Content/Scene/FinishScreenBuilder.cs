@@ -3,12 +3,13 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
+using SpinPark.Game.Progress;
 
 namespace SpinPark.Game.Content.Scene;
 
 /// <summary>
-/// The finish screen, faded in over the level: a dim, the win panel (ribbon, the level, three stars, a line)
-/// with the next-level button, or the fail panel with the retry button.
+/// The finish screen, faded in over the level: a dim over the whole window, the win panel (ribbon, the level,
+/// the stars earned and what earned them) with the next-level button, or the fail panel with the retry button.
 /// </summary>
 internal static class FinishScreenBuilder
 {
@@ -18,13 +19,22 @@ internal static class FinishScreenBuilder
 
     public static void Build(Transform canvas, CanvasManager manager, Text levelText)
     {
+        var stars = new List<Image>();
         var screen = UiKit.Screen(Name, canvas, active: false);
         screen.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         var s = screen.Transform;
-        UiKit.Image("Dim", s, Sprites.Square, ContentPalette.Dim, UiKit.Center, new Vector2(1080f, 1920f), Vector2.Zero, raycast: true);
+        UiKit.FullWindowImage("Dim", s, ContentPalette.Dim, raycast: true);
 
-        manager.winPanel = Panel(s, "Win Panel", WinTitle, "Great parking!", ContentPalette.Win, ContentPalette.WinDark, levelText, StarRow);
-        manager.failPanel = Panel(s, "Fail Panel", FailTitle, "The bays filled up. Try again!", ContentPalette.Fail, ContentPalette.FailDark, levelText, CrossMark);
+        manager.winPanel = Panel(s, "Win Panel", WinTitle, "Great parking!", ContentPalette.Win, ContentPalette.WinDark, levelText, (card, accent) => StarRow(card, accent, stars), out var reason);
+        manager.failPanel = Panel(s, "Fail Panel", FailTitle, "The bays filled up. Try again!", ContentPalette.Fail, ContentPalette.FailDark, levelText, CrossMark, out _);
+        var display = screen.GameObject.AddComponent<StarDisplay>(d =>
+        {
+            d.stars = stars;
+            d.reason = reason;
+            d.lit = ContentPalette.Win;
+            d.unlit = ContentPalette.DotOutline;
+        });
+        canvas.GameObject.AddComponent<RunScore>(r => r.display = display);
         manager.nextLevelButton = UiKit.Button("Next Level Button", s, "NEXT LEVEL", ContentPalette.Play, ContentPalette.PlayDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager.NextLevel);
         manager.retryLevelButton = UiKit.Button("Retry Button", s, "RETRY", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager.RestartGame);
         manager.nextLevelButton.SetActive(false);
@@ -32,7 +42,7 @@ internal static class FinishScreenBuilder
         manager.finishRect = screen.GameObject;
     }
 
-    private static GameObject Panel(Transform screen, string name, string title, string line, Color accent, Color accentDark, Text levelText, Action<Transform, Color> drawBadge)
+    private static GameObject Panel(Transform screen, string name, string title, string line, Color accent, Color accentDark, Text levelText, Action<Transform, Color> drawBadge, out Text lineText)
     {
         var card = UiKit.Card(name, screen, ContentPalette.Panel, UiKit.Center, new Vector2(860f, 700f), new Vector2(0f, 90f));
         var c = card.Transform;
@@ -52,20 +62,20 @@ internal static class FinishScreenBuilder
         });
 
         drawBadge(c, accent);
-        UiKit.Label("Line", c, line, 54f, ContentPalette.Ink, UiKit.BottomCenter, new Vector2(800f, 100f), new Vector2(0f, 70f));
+        lineText = UiKit.Label("Line", c, line, 46f, ContentPalette.Ink, UiKit.BottomCenter, new Vector2(800f, 100f), new Vector2(0f, 70f));
         holder.SetActive(false);
         return holder;
     }
 
-    // Three stars, the middle one larger and higher, each on a darker shade.
-    private static void StarRow(Transform card, Color accent)
+    // Three stars, the middle one larger and higher, each on a darker shade; the earned ones are lit.
+    private static void StarRow(Transform card, Color accent, List<Image> stars)
     {
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 230f : 170f;
             var at = new Vector2(i * 215f, i == 0 ? 20f : -15f);
-            UiKit.Image("Star Shade", card, Sprites.Star, ContentPalette.WinDark, UiKit.Center, new Vector2(size, size), at + new Vector2(0f, -10f));
-            UiKit.Image("Star", card, Sprites.Star, accent, UiKit.Center, new Vector2(size, size), at);
+            UiKit.Image("Star Shade", card, Sprites.Star, ContentPalette.Ink.WithAlpha(0.18f), UiKit.Center, new Vector2(size, size), at + new Vector2(0f, -10f));
+            stars.Add(UiKit.Image("Star", card, Sprites.Star, accent, UiKit.Center, new Vector2(size, size), at));
         }
     }
 

@@ -4,6 +4,7 @@ using SpinPark.Engine.Scenes;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Presentation;
 using SpinPark.Game.Stages;
+using SpinPark.Game.Util;
 
 namespace SpinPark.Game.Content.Scene;
 
@@ -20,6 +21,7 @@ public static class MainScene
     public const string RotationName = "RotationSequences";
     public const string MessageManagerName = "MessageManager";
     public const string GameEventsName = "GameEvents";
+    public const string SettingsEditorName = "Stored Settings Editor";
 
     /// <summary>Rise of the floating message, in canvas units, and its time.</summary>
     public const float MessageRise = 260f;
@@ -82,5 +84,16 @@ public static class MainScene
         var events = new GameObject(GameEventsName);
         events.AddComponent<GameEvents>();
         scene.Add(events);
+
+        scene.Add(AimGuideBuilder.Build());
+
+        // The stored-settings editor answers F2 here as in the showcase.
+        var editor = new GameObject(SettingsEditorName);
+        editor.AddComponent<PFUpdater>(u =>
+        {
+            u.valueType = StoredValueType.Int;
+            u.intKey = LevelManager.LevelKey;
+        });
+        scene.Add(editor);
     }
 }

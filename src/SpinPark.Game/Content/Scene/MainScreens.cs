@@ -2,6 +2,9 @@ using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.UI;
 using SpinPark.Game.Flow;
+using SpinPark.Game.Options;
+using SpinPark.Game.Pause;
+using SpinPark.Game.Progress;
 using SpinPark.Game.Stages;
 
 namespace SpinPark.Game.Content.Scene;
@@ -16,7 +19,8 @@ internal sealed record MainScreens(
 
 /// <summary>
 /// The main scene's canvas at the 1080 x 1920 reference: the in-game screen, the start screen over it, the
-/// finish screen and, on top of everything, the "Next Stage!" text.
+/// finish screen, the "Next Stage!" text and the hint card, then the pause panel, the level list and the
+/// settings panel on top of everything.
 /// </summary>
 internal static class MainScreensBuilder
 {
@@ -27,20 +31,35 @@ internal static class MainScreensBuilder
     {
         var canvasRect = RectTransform.Create(CanvasName);
         var canvasGo = canvasRect.GameObject;
-        canvasGo.AddComponent<Canvas>();
+        // Edge to edge in any window shape: corner buttons in the corners, bands and dims across the window.
+        canvasGo.AddComponent<Canvas>(c => c.ExpandToScreen = true);
         var manager = canvasGo.AddComponent<CanvasManager>();
         var t = canvasGo.Transform;
+        var pause = canvasGo.AddComponent<PauseController>();
+        SettingsPanel? settings = null;
+        LevelList? levels = null;
 
-        var inGame = InGameScreenBuilder.Build(t, manager, out var stages, out var clock);
+        var inGame = InGameScreenBuilder.Build(t, manager, pause.Pause, out var stages, out var clock);
         var levelText = manager.levelText!;
-        var start = StartScreenBuilder.Build(t, manager, levelText, () =>
-        {
-            manager.TapToPlayButtonClick();
-            SetShown(manager.mainMenuRect, false);
-            SetShown(manager.inGameRect, true);
-        });
+        var start = StartScreenBuilder.Build(
+            t,
+            manager,
+            levelText,
+            () =>
+            {
+                manager.TapToPlayButtonClick();
+                SetShown(manager.mainMenuRect, false);
+                SetShown(manager.inGameRect, true);
+            },
+            () => levels?.Open(),
+            () => settings?.Open());
         FinishScreenBuilder.Build(t, manager, levelText);
         var message = NextStageText(t);
+        HintCardBuilder.Build(t);
+        pause.panel = PauseScreenBuilder.Build(t, pause, () => settings?.Open());
+        levels = LevelListScreenBuilder.Build(t);
+        settings = SettingsScreenBuilder.Build(t);
+        pause.settingsPanel = settings.GameObject;
 
         manager.mainMenuRect = start.GameObject;
         manager.inGameRect = inGame.GameObject;

@@ -18,14 +18,26 @@ internal static class StartScreenBuilder
     public const string VersionLabelName = "Version";
     public const string Hint = "Tap when a free bay lines up!";
 
-    public static RectTransform Build(Transform canvas, CanvasManager manager, Text levelText, Action onPlay)
+    public const string LevelsButtonName = "Levels Button";
+    public const string SettingsButtonName = "Settings Button";
+
+    /// <summary>Canvas units of sky below the top of the portrait area: the title and its line stand on sky, not on a road.</summary>
+    private const float SkyDepth = 680f;
+
+    /// <summary>Canvas units of lawn above the bottom of the portrait area, under the play button and the hint.</summary>
+    private const float LawnHeight = 540f;
+
+    public static RectTransform Build(Transform canvas, CanvasManager manager, Text levelText, Action onPlay, Action openLevels, Action openSettings)
     {
         var screen = UiKit.Screen(Name, canvas, active: true);
         var s = screen.Transform;
         SkyBand(s);
+        Lawn(s);
 
         SettingToggleBuilder.Sound(s, UiKit.TopRight, new Vector2(-330f, -120f));
         SettingToggleBuilder.Haptics(s, UiKit.TopRight, new Vector2(-120f, -120f));
+        IconButton(LevelsButtonName, s, "LEVELS", new Vector2(120f, -120f), openLevels, GridIcon);
+        IconButton(SettingsButtonName, s, "SETTINGS", new Vector2(330f, -120f), openSettings, GearIcon);
 
         UiKit.TitleLabel("Title", s, "SpinPark", 210f, UiKit.TopCenter, new Vector2(1040f, 260f), new Vector2(0f, -420f));
         UiKit.Pill("Subtitle", s, "Park on the spinning platform!", 48f, ContentPalette.Ink.WithAlpha(0.72f), ContentPalette.White, UiKit.TopCenter, new Vector2(800f, 96f), new Vector2(0f, -600f));
@@ -47,16 +59,53 @@ internal static class StartScreenBuilder
 
         // Small in the corner: players rarely need it, bug reports do.
         UiKit.Label(VersionLabelName, s, "v" + GameVersion.Short, 26f, ContentPalette.White.WithAlpha(0.8f), Vector2.Zero, new Vector2(460f, 40f), new Vector2(254f, 30f), bold: false, alignment: TextAnchor.LowerLeft);
+        screen.GameObject.AddComponent<Progress.StartOnLoad>(p => p.play = onPlay);
         return screen;
     }
 
-    // A band of sky with a few clouds behind the title, so the title reads over any level.
+    private static void IconButton(string name, Transform screen, string caption, Vector2 position, Action onClick, Action<Transform> drawIcon)
+    {
+        var face = UiKit.RoundButton(name, screen, SettingToggleBuilder.Size, ContentPalette.Toggle, ContentPalette.DotOutline, UiKit.TopLeft, position, onClick);
+        drawIcon(face.Transform);
+        UiKit.Pill("Caption", face.Transform.Parent!, caption, 26f, ContentPalette.Ink.WithAlpha(0.75f), ContentPalette.White, UiKit.BottomCenter, new Vector2(190f, 48f), new Vector2(0f, -62f));
+    }
+
+    // Four small tiles, like a page of levels.
+    private static void GridIcon(Transform face)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var at = new Vector2(i % 2 == 0 ? -18f : 18f, i < 2 ? 18f : -18f);
+            UiKit.Image("Tile", face, Sprites.Rounded, ContentPalette.Ink, UiKit.Center, new Vector2(30f, 30f), at);
+        }
+    }
+
+    // A ring with teeth around a hole.
+    private static void GearIcon(Transform face)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            UiKit.Image("Tooth", face, Sprites.Square, ContentPalette.Ink, UiKit.Center, new Vector2(18f, 18f), new Vector2(MathF.Cos(a) * 34f, MathF.Sin(a) * 34f));
+        }
+
+        UiKit.Image("Wheel", face, Sprites.Circle, ContentPalette.Ink, UiKit.Center, new Vector2(62f, 62f), Vector2.Zero);
+        UiKit.Image("Hole", face, Sprites.Circle, ContentPalette.Toggle, UiKit.Center, new Vector2(24f, 24f), Vector2.Zero);
+    }
+
+    // A band of sky across the window with a few clouds behind the title, so the title reads over any level.
     private static void SkyBand(Transform screen)
     {
-        UiKit.Image("Sky Band", screen, Sprites.Rounded, ContentPalette.Sky.WithAlpha(0.93f), UiKit.TopCenter, new Vector2(1240f, 1100f), new Vector2(0f, 300f));
+        UiKit.Band("Sky", screen, ContentPalette.Sky, top: true, SkyDepth);
         Cloud(screen, new Vector2(-360f, -250f), 1f);
         Cloud(screen, new Vector2(380f, -330f), 0.8f);
         Cloud(screen, new Vector2(-60f, -90f), 0.6f);
+    }
+
+    // The play button and the hint stand on a strip of lawn over the player's lane, edge to edge.
+    private static void Lawn(Transform screen)
+    {
+        UiKit.Band("Lawn", screen, ContentPalette.Ground, top: false, LawnHeight);
     }
 
     private static void Cloud(Transform screen, Vector2 at, float scale)

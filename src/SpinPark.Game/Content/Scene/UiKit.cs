@@ -23,6 +23,41 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>An image over the whole window (the main canvas reaches the window's edges): a background or a dim.</summary>
+    public static Image FullWindowImage(string name, Transform parent, Color color, bool raycast)
+    {
+        var image = Image(name, parent, Sprites.Square, color, Center, Vector2.Zero, Vector2.Zero, raycast);
+        image.RectTransform.Stretch();
+        return image;
+    }
+
+    /// <summary>
+    /// A modal panel: a screen that dims the whole window (and catches the taps there) with a titled card in
+    /// its middle. Returns the screen; <paramref name="card"/> is where the panel's contents go.
+    /// </summary>
+    public static RectTransform ModalPanel(string name, Transform canvas, string title, Vector2 size, out Transform card)
+    {
+        var screen = Screen(name, canvas, active: true);
+        FullWindowImage("Dim", screen.Transform, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
+        card = Card(name + " Card", screen.Transform, ContentPalette.Panel, Center, size, Vector2.Zero).Transform;
+        Label("Title", card, title, 96f, ContentPalette.Ink, TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));
+        return screen;
+    }
+
+    /// <summary>A band across the whole window, <paramref name="depth"/> canvas units down from its top or up from its bottom.</summary>
+    public static Image Band(string name, Transform parent, Color color, bool top, float depth)
+    {
+        var image = Image(name, parent, Sprites.Square, color, Center, Vector2.Zero, Vector2.Zero);
+        var rect = image.RectTransform;
+        float edge = top ? 1f : 0f;
+        rect.AnchorMin = new Vector2(0f, edge);
+        rect.AnchorMax = new Vector2(1f, edge);
+        rect.Pivot = new Vector2(0.5f, edge);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(0f, depth);
+        return image;
+    }
+
     /// <summary>An empty element at a place, for things that other features attach there.</summary>
     public static RectTransform Place(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
@@ -33,13 +68,14 @@ internal static class UiKit
 
     public static Image Image(string name, Transform parent, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, bool raycast = false)
     {
+        // Set after adding rather than through a capturing initializer: a scene has hundreds of these, and
+        // every rebuild would make a closure for each.
         var rect = Place(name, parent, anchor, size, position);
-        return rect.GameObject.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Color = color;
-            i.RaycastTarget = raycast;
-        });
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return image;
     }
 
     /// <summary>A rounded card with a soft shadow below it; children go under the returned card.</summary>
@@ -53,15 +89,14 @@ internal static class UiKit
     public static Text Label(string name, Transform parent, string content, float size, Color color, Vector2 anchor, Vector2 box, Vector2 position, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rect = Place(name, parent, anchor, box, position);
-        return rect.GameObject.AddComponent<Text>(t =>
-        {
-            t.Content = content;
-            t.FontSize = size;
-            t.Color = color;
-            t.Bold = bold;
-            t.Alignment = alignment;
-            t.RaycastTarget = false;
-        });
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
     }
 
     /// <summary>A label with a hard drop shade under it, for titles.</summary>
@@ -114,7 +149,8 @@ internal static class UiKit
         var faceImage = Image("Face", holder.Transform, Sprites.Rounded, face, Center, size, Vector2.Zero, raycast: true);
         var button = faceImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = faceImage);
         button.OnClick.AddListener(onClick);
-        Image("Gloss", faceImage.Transform, Sprites.Rounded, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(size.X - 40f, size.Y * 0.38f), new Vector2(0f, -16f));
+        // The gloss sits inside the face's top edge (its centre is its position), never above it.
+        Image("Gloss", faceImage.Transform, Sprites.Rounded, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(size.X - 40f, size.Y * 0.38f), new Vector2(0f, -(size.Y * 0.19f) - 10f));
         Label("Label", faceImage.Transform, label, size.Y * 0.42f, ContentPalette.White, Center, size, new Vector2(0f, 4f));
         return holder.GameObject;
     }

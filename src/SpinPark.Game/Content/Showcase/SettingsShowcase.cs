@@ -9,7 +9,7 @@ namespace SpinPark.Game.Content.Showcase;
 public static class SettingsShowcase
 {
     public const string RootName = "Settings Showcase";
-    public const string Hint = "F2: stored settings (try Int, key Level, value 4, Go)";
+    public const string Hint = "F2: stored settings\n(try Int, key Level, value 4, Go)";
 
     /// <summary>Puts the hint and the button on a canvas of their own at <paramref name="anchor"/> (fractions of the screen). Returns the tool.</summary>
     public static PFUpdater Build(SceneBuilder scene, Vector2 anchor)
@@ -22,8 +22,9 @@ public static class SettingsShowcase
         });
 
         var canvas = ShowcaseControls.Canvas(scene, RootName + " Canvas");
-        var hint = ShowcaseControls.Text(canvas, Hint, anchor, new Vector2(420f, 76f), 26f, new Vector2(0f, 84f));
-        hint.Color = Color.White;
+        // Dark on the light floor and narrow enough to stay inside the screen above its button.
+        var hint = ShowcaseControls.Text(canvas, Hint, anchor, new Vector2(340f, 70f), 22f, new Vector2(0f, 88f));
+        hint.Color = ShowcaseLook.SoftInk;
         var button = ShowcaseControls.Button(canvas, "Settings (F2)", anchor, new Vector2(340f, 90f));
         button.OnClick.AddListener(tool.TogglePanel, tool);
         return tool;

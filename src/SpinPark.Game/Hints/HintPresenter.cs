@@ -1,0 +1,156 @@
+using SpinPark.Engine.Controls;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.UI;
+using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Driving;
+using SpinPark.Game.Flow;
+using SpinPark.Game.Stages;
+
+namespace SpinPark.Game.Hints;
+
+/// <summary>
+/// Shows a short card the first time a run meets a forbidden bay, a separator post, a rival queue or the
+/// fast-forward mode. The card does not stop the game and catches no taps: it goes after a few seconds of
+/// real time, or at the next tap once it has been read a moment.
+/// </summary>
+public sealed class HintPresenter : Behaviour
+{
+    /// <summary>Real seconds a card stays up, and the least before a tap may close it.</summary>
+    public const double ShownFor = 6.0;
+    public const double TapAfter = 0.8;
+
+    public GameObject? card;
+    public Text? title;
+    public Text? body;
+
+    private readonly Queue<HintKind> waiting = new();
+    private ParkAreaController? lookedAt;
+    private bool clockSeen;
+    private double shownAt = double.NaN;
+
+    /// <summary>The card on screen, if any.</summary>
+    public HintKind? Showing { get; private set; }
+
+    protected override void Start() => SetCard(false);
+
+    protected override void Update()
+    {
+        var game = GameManager.instance;
+        if (!game.IsAlive() || !game!.isStarted)
+        {
+            if (Showing is not null)
+            {
+                Showing = null;
+                SetCard(false);
+            }
+
+            return;
+        }
+
+        NoteStep();
+        if (game.isClock && !clockSeen)
+        {
+            clockSeen = true;
+            Enqueue(HintKind.FastForward);
+        }
+
+        double now = Time.UnscaledTimeAsDouble;
+        if (Showing is not null)
+        {
+            bool tapped = EngineWorld.Input().PointerDown && now - shownAt >= TapAfter;
+            if (now - shownAt >= ShownFor || tapped)
+            {
+                Showing = null;
+                SetCard(false);
+            }
+
+            return;
+        }
+
+        if (waiting.Count > 0)
+        {
+            Show(waiting.Dequeue(), now);
+        }
+    }
+
+    // The kinds of the step now turning, checked once each time the step changes.
+    private void NoteStep()
+    {
+        var levels = LevelManager.instance;
+        var container = levels.IsAlive() ? levels!.currentLevelContainer : null;
+        var step = container.IsAlive() ? container!.currentPark : null;
+        if (ReferenceEquals(step, lookedAt) || !step.IsAlive())
+        {
+            return;
+        }
+
+        lookedAt = step;
+        if (HasTag(step!.Transform, SlotTags.NonParkArea))
+        {
+            Enqueue(HintKind.ForbiddenBay);
+        }
+
+        if (HasTag(step.Transform, SlotTags.OnSeperatorParkArea))
+        {
+            Enqueue(HintKind.SeparatorPost);
+        }
+
+        if (levels!.currentLevel.IsAlive() && levels.currentLevel!.GetComponentInChildren<AICar>() is not null)
+        {
+            Enqueue(HintKind.RivalQueue);
+        }
+    }
+
+    private void Enqueue(HintKind kind)
+    {
+        if (!HintBook.WasShown(EngineWorld.Store, kind) && !waiting.Contains(kind) && Showing != kind)
+        {
+            waiting.Enqueue(kind);
+        }
+    }
+
+    private void Show(HintKind kind, double now)
+    {
+        // Stored when shown, so a card cut short by quitting is not shown again either.
+        HintBook.MarkShown(EngineWorld.Store, kind);
+        Showing = kind;
+        shownAt = now;
+        if (title is not null)
+        {
+            title.Content = HintBook.Title(kind);
+        }
+
+        if (body is not null)
+        {
+            body.Content = HintBook.Text(kind);
+        }
+
+        SetCard(true);
+    }
+
+    private void SetCard(bool shown)
+    {
+        if (card.IsAlive())
+        {
+            card!.SetActive(shown);
+        }
+    }
+
+    private static bool HasTag(Transform t, string tag)
+    {
+        if (t.GameObject.CompareTag(tag))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (HasTag(t.GetChild(i), tag))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
