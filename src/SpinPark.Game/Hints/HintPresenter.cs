@@ -4,7 +4,9 @@ using SpinPark.Engine.UI;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
+using SpinPark.Game.Presentation;
 using SpinPark.Game.Stages;
+using SpinPark.Game.UI.Layout;
 
 namespace SpinPark.Game.Hints;
 
@@ -22,6 +24,9 @@ public sealed class HintPresenter : Behaviour
     public GameObject? card;
     public Text? title;
     public Text? body;
+
+    /// <summary>Characters per line of the body, for a narrow card; 0 keeps the texts' own lines.</summary>
+    public int bodyLineLength;
 
     private readonly Queue<HintKind> waiting = new();
     private ParkAreaController? lookedAt;
@@ -67,7 +72,8 @@ public sealed class HintPresenter : Behaviour
             return;
         }
 
-        if (waiting.Count > 0)
+        // A card waits for "Next Stage!" to rise and go, so the two never cross.
+        if (waiting.Count > 0 && !MessageShowing())
         {
             Show(waiting.Dequeue(), now);
         }
@@ -101,6 +107,37 @@ public sealed class HintPresenter : Behaviour
         }
     }
 
+    /// <summary>
+    /// Moves the hints to another card (the layout picks a narrow one in narrow windows); a card on screen
+    /// moves over with its texts.
+    /// </summary>
+    public void UseCard(GameObject newCard, Text newTitle, Text newBody, int lineLength)
+    {
+        ArgumentNullException.ThrowIfNull(newCard);
+        if (ReferenceEquals(newCard, card) && lineLength == bodyLineLength)
+        {
+            return;
+        }
+
+        SetCard(false);
+        card = newCard;
+        title = newTitle;
+        body = newBody;
+        bodyLineLength = lineLength;
+        if (Showing is { } kind)
+        {
+            WriteTexts(kind);
+        }
+
+        SetCard(Showing is not null);
+    }
+
+    private static bool MessageShowing()
+    {
+        var message = MessageManager.instance;
+        return message.IsAlive() && message!.messageText is { } text && text.IsAlive() && text.GameObject.ActiveInHierarchy;
+    }
+
     private void Enqueue(HintKind kind)
     {
         if (!HintBook.WasShown(EngineWorld.Store, kind) && !waiting.Contains(kind) && Showing != kind)
@@ -115,6 +152,12 @@ public sealed class HintPresenter : Behaviour
         HintBook.MarkShown(EngineWorld.Store, kind);
         Showing = kind;
         shownAt = now;
+        WriteTexts(kind);
+        SetCard(true);
+    }
+
+    private void WriteTexts(HintKind kind)
+    {
         if (title is not null)
         {
             title.Content = HintBook.Title(kind);
@@ -122,10 +165,8 @@ public sealed class HintPresenter : Behaviour
 
         if (body is not null)
         {
-            body.Content = HintBook.Text(kind);
+            body.Content = TextWrap.Wrap(HintBook.Text(kind), bodyLineLength);
         }
-
-        SetCard(true);
     }
 
     private void SetCard(bool shown)

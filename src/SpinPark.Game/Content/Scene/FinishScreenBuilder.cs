@@ -23,7 +23,8 @@ internal static class FinishScreenBuilder
         var screen = UiKit.Screen(Name, canvas, active: false);
         screen.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         var s = screen.Transform;
-        UiKit.FullWindowImage("Dim", s, ContentPalette.Dim, raycast: true);
+        // As deep as the pause panel's dim: the panel reads first, the level stays a backdrop.
+        UiKit.FullWindowImage("Dim", s, UiKit.PanelDim, raycast: true);
 
         manager.winPanel = Panel(s, "Win Panel", WinTitle, "Great parking!", ContentPalette.Win, ContentPalette.WinDark, levelText, (card, accent) => StarRow(card, accent, stars), out var reason);
         manager.failPanel = Panel(s, "Fail Panel", FailTitle, "The bays filled up. Try again!", ContentPalette.Fail, ContentPalette.FailDark, levelText, CrossMark, out _);
