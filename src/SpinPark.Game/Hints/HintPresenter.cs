@@ -21,6 +21,10 @@ public sealed class HintPresenter : Behaviour
     public const double ShownFor = 6.0;
     public const double TapAfter = 0.8;
 
+    /// <summary>Logged as a card comes and goes (with the kind after the first), for tools that wait on the screen.</summary>
+    public const string ShownLog = "Hint card shown: ";
+    public const string ClosedLog = "Hint card closed";
+
     public GameObject? card;
     public Text? title;
     public Text? body;
@@ -67,6 +71,7 @@ public sealed class HintPresenter : Behaviour
             {
                 Showing = null;
                 SetCard(false);
+                Log.Info(ClosedLog);
             }
 
             return;
@@ -154,6 +159,7 @@ public sealed class HintPresenter : Behaviour
         shownAt = now;
         WriteTexts(kind);
         SetCard(true);
+        Log.Info(ShownLog + kind);
     }
 
     private void WriteTexts(HintKind kind)
