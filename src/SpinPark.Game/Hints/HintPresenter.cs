@@ -35,6 +35,7 @@ public sealed class HintPresenter : Behaviour
     private readonly Queue<HintKind> waiting = new();
     private ParkAreaController? lookedAt;
     private bool clockSeen;
+    private bool steppedAside;
     private double shownAt = double.NaN;
 
     /// <summary>The card on screen, if any.</summary>
@@ -50,6 +51,7 @@ public sealed class HintPresenter : Behaviour
             if (Showing is not null)
             {
                 Showing = null;
+                steppedAside = false;
                 SetCard(false);
             }
 
@@ -64,8 +66,24 @@ public sealed class HintPresenter : Behaviour
         }
 
         double now = Time.UnscaledTimeAsDouble;
+        if (Showing is not null && MessageShowing())
+        {
+            // "Next Stage!" rises through where the card stands: the card steps aside meanwhile, and its
+            // time stands still, so it comes back for the rest of it.
+            SetCard(false);
+            shownAt += Time.UnscaledDeltaTime;
+            steppedAside = true;
+            return;
+        }
+
         if (Showing is not null)
         {
+            if (steppedAside)
+            {
+                steppedAside = false;
+                SetCard(true);
+            }
+
             bool tapped = EngineWorld.Input().PointerDown && now - shownAt >= TapAfter;
             if (now - shownAt >= ShownFor || tapped)
             {
@@ -134,7 +152,7 @@ public sealed class HintPresenter : Behaviour
             WriteTexts(kind);
         }
 
-        SetCard(Showing is not null);
+        SetCard(Showing is not null && !steppedAside);
     }
 
     private static bool MessageShowing()

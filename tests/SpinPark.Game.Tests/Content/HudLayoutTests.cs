@@ -7,6 +7,8 @@ using SpinPark.Game.Content;
 using SpinPark.Game.Content.Scene;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Hints;
+using SpinPark.Game.Presentation;
+using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.EndToEnd;
 using SpinPark.Game.Tests.Flow;
 
@@ -118,6 +120,28 @@ public sealed class HudLayoutTests
         Assert.False(layout.wideHint!.Card.ActiveInHierarchy);
         Assert.Equal(HintBook.Title(HintKind.RivalQueue), presenter.title!.Content);
         Assert.All(presenter.body!.Content.Split('\n'), line => Assert.InRange(line.Length, 1, HintCardBuilder.NarrowLineLength));
+    }
+
+    [Fact]
+    public void A_card_steps_aside_while_Next_Stage_rises_and_comes_back_for_the_rest_of_its_time()
+    {
+        var world = Open(540, 960, "1");
+        var presenter = world.FindObjectOfType<HintPresenter>()!;
+        world.Advance(1.0);
+        Assert.Equal(HintKind.RivalQueue, presenter.Showing);
+
+        MessageManager.instance!.Show(LevelContainer.NextStageMessage, 0f);
+        world.Advance(0.5);
+        Assert.False(presenter.card!.ActiveInHierarchy);
+        Assert.Equal(HintKind.RivalQueue, presenter.Showing);
+
+        // The message is gone after its rise; the card had about a second of its time before it.
+        world.Advance(MainScene.MessageDuration);
+        Assert.True(presenter.card.ActiveInHierarchy);
+        world.Advance(HintPresenter.ShownFor - 2.0);
+        Assert.Equal(HintKind.RivalQueue, presenter.Showing);
+        world.Advance(1.5);
+        Assert.Null(presenter.Showing);
     }
 
     private static World Open(int width, int height, string level)

@@ -18,13 +18,17 @@ namespace SpinPark.Game.Content.Scene;
 internal sealed class HudLayout : Behaviour
 {
     /// <summary>Smaller forms of a label, each with the extra cost (in canvas units of travel) of using it.</summary>
-    private static readonly (float Factor, float Penalty)[] Sizes = [(1f, 0f), (0.8f, 90f), (0.65f, 200f)];
+    private static readonly (float Factor, float Penalty)[] Sizes = [(1f, 0f), (0.8f, 300f), (0.65f, 800f)];
+
+    /// <summary>How much a unit of travel down the screen counts against one sideways: the pill keeps to the top row.</summary>
+    private const float PillDrop = 3f;
+    private const float LabelDrop = 1.6f;
 
     /// <summary>The narrow hint card counts as this much travel, so the wide one is kept where it fits nearby.</summary>
     private const float NarrowPenalty = 360f;
 
     /// <summary>Frames to keep arranging after a change: the camera takes its new view a frame or two late.</summary>
-    private const int SettleFrames = 3;
+    private const int SettleFrames = 2;
 
     /// <summary>Canvas units of the narrow hint card's badge above its top edge.</summary>
     private const float Badge = 48f;
@@ -126,7 +130,7 @@ internal sealed class HudLayout : Behaviour
         var below = top + pillAt;
         if (pill is not null)
         {
-            PillRect = PlaceScaled(pill, pillScaler ??= new ElementScaler(pill), top + pillAt, top);
+            PillRect = PlaceScaled(pill, pillScaler ??= new ElementScaler(pill), top + pillAt, top, PillDrop);
             below = new Vector2(PillRect.Center.X, PillRect.Y - Gap);
         }
 
@@ -135,6 +139,7 @@ internal sealed class HudLayout : Behaviour
         if (dotsPlate is not null && dotsRow is not null && dots >= 2)
         {
             var plate = new Vector2((dots * StageDotTemplate.Cell) + 30f, StageDotTemplate.Cell + 10f);
+            finder.verticalCost = LabelDrop;
             var centre = Find(new Vector2(below.X, below.Y - (plate.Y * 0.5f)), plate, out _) ?? new Vector2(below.X, below.Y - (plate.Y * 0.5f));
             DotsRect = Take(centre, plate);
             float plateTop = DotsRect.Max.Y;
@@ -146,7 +151,7 @@ internal sealed class HudLayout : Behaviour
         if (clock is not null)
         {
             var usual = top + clockAt;
-            ClockRect = PlaceScaled(clock, clockScaler ??= new ElementScaler(clock), new Vector2(below.X, MathF.Min(usual.Y, below.Y - 56f)), top);
+            ClockRect = PlaceScaled(clock, clockScaler ??= new ElementScaler(clock), new Vector2(below.X, MathF.Min(usual.Y, below.Y - 56f)), top, LabelDrop);
         }
 
         PlaceHint(top);
@@ -160,13 +165,14 @@ internal sealed class HudLayout : Behaviour
         }
 
         var usual = top + hintAt;
+        finder.verticalCost = LabelDrop;
         wideScaler ??= new ElementScaler(RectTransform.Of(wideHint.Card));
         narrowScaler ??= new ElementScaler(RectTransform.Of(narrowHint.Card));
 
         // The narrow card's badge stands half out of its top edge.
         var narrowBox = narrowHint.Size + new Vector2(0f, Badge);
         var wide = Best(wideHint.Size, usual, 0f);
-        var narrow = Best(narrowBox, usual, NarrowPenalty);
+        var narrow = Best(narrowBox, usual, NarrowPenalty, wide?.Cost ?? float.PositiveInfinity);
         bool useNarrow = narrow is { } n && (wide is not { } w || n.Cost < w.Cost);
         var form = useNarrow ? narrowHint : wideHint;
         var scaler = useNarrow ? narrowScaler : wideScaler;
@@ -182,8 +188,9 @@ internal sealed class HudLayout : Behaviour
     }
 
     // The label at the size and place that cost least; at its usual place and size when nothing is free.
-    private Rect PlaceScaled(RectTransform element, ElementScaler scaler, Vector2 usual, Vector2 top)
+    private Rect PlaceScaled(RectTransform element, ElementScaler scaler, Vector2 usual, Vector2 top, float drop)
     {
+        finder.verticalCost = drop;
         var built = scaler.BuiltSize;
         var (factor, centre, _) = Best(built, usual, 0f) ?? (1f, usual, 0f);
         scaler.Apply(factor);
@@ -192,10 +199,10 @@ internal sealed class HudLayout : Behaviour
     }
 
     // The free place and size for a box that cost least from its usual place, the smaller sizes costing more.
-    private (float Factor, Vector2 Centre, float Cost)? Best(Vector2 built, Vector2 usual, float penalty)
+    private (float Factor, Vector2 Centre, float Cost)? Best(Vector2 built, Vector2 usual, float penalty, float limit = float.PositiveInfinity)
     {
         (float, Vector2, float)? best = null;
-        float bestCost = float.PositiveInfinity;
+        float bestCost = limit;
         foreach (var (factor, sizePenalty) in Sizes)
         {
             float extra = penalty + sizePenalty;
@@ -204,7 +211,7 @@ internal sealed class HudLayout : Behaviour
                 break;
             }
 
-            if (Find(usual, built * factor, out float cost) is { } centre && cost + extra < bestCost)
+            if (Find(usual, built * factor, bestCost - extra, out float cost) is { } centre)
             {
                 bestCost = cost + extra;
                 best = (factor, centre, bestCost);
@@ -214,8 +221,10 @@ internal sealed class HudLayout : Behaviour
         return best;
     }
 
-    private Vector2? Find(Vector2 usual, Vector2 size, out float cost) =>
-        finder.TryFind(usual, size, out var centre, out cost) ? centre : null;
+    private Vector2? Find(Vector2 usual, Vector2 size, out float cost) => Find(usual, size, float.PositiveInfinity, out cost);
+
+    private Vector2? Find(Vector2 usual, Vector2 size, float maxCost, out float cost) =>
+        finder.TryFind(usual, size, maxCost, out var centre, out cost) ? centre : null;
 
     private Rect Take(Vector2 centre, Vector2 size)
     {

@@ -27,6 +27,7 @@ internal sealed class LevelFootprints
         Footprints.Clear();
         if (level.IsAlive())
         {
+            queues.Clear();
             level.GetComponentsInChildren(queues, includeInactive: true);
             foreach (var queue in queues)
             {

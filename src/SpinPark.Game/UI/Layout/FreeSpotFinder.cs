@@ -11,7 +11,7 @@ namespace SpinPark.Game.UI.Layout;
 public sealed class FreeSpotFinder
 {
     /// <summary>Canvas units between candidate places.</summary>
-    public float step = 10f;
+    public float step = 20f;
 
     /// <summary>Space kept clear around a card, in canvas units.</summary>
     public float margin = 14f;
@@ -79,16 +79,20 @@ public sealed class FreeSpotFinder
     /// The free place for a card of <paramref name="size"/> that costs least from <paramref name="preferred"/>,
     /// or false when there is none in the area.
     /// </summary>
-    public bool TryFind(Vector2 preferred, Vector2 size, out Vector2 centre, out float cost)
+    public bool TryFind(Vector2 preferred, Vector2 size, out Vector2 centre, out float cost) =>
+        TryFind(preferred, size, float.PositiveInfinity, out centre, out cost);
+
+    /// <summary>As above, looking only at places that cost less than <paramref name="maxCost"/>.</summary>
+    public bool TryFind(Vector2 preferred, Vector2 size, float maxCost, out Vector2 centre, out float cost)
     {
         centre = preferred;
-        cost = float.PositiveInfinity;
+        cost = maxCost;
         if (!(step > 0f))
         {
             return false;
         }
 
-        if (IsFree(preferred, size))
+        if (maxCost > 0f && IsFree(preferred, size))
         {
             cost = 0f;
             return true;
@@ -131,7 +135,7 @@ public sealed class FreeSpotFinder
             }
         }
 
-        return !float.IsPositiveInfinity(cost);
+        return cost < maxCost;
     }
 
     private bool TryAt(Vector2 at, Vector2 size, float atCost, ref Vector2 centre, ref float cost)

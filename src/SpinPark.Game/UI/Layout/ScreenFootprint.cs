@@ -21,6 +21,13 @@ public sealed class ScreenFootprint
     private readonly Vector2[] points = new Vector2[MaxPoints + 2];
     private readonly Vector3[] clipped = new Vector3[MaxPoints + 2];
 
+    // Each edge's normal and the polygon's extent along it, worked out once per projection: a search tests
+    // thousands of rectangles against the same polygon.
+    private readonly Vector2[] axes = new Vector2[MaxPoints + 2];
+    private readonly float[] axisMin = new float[MaxPoints + 2];
+    private readonly float[] axisMax = new float[MaxPoints + 2];
+    private int axisCount;
+
     public int Count { get; private set; }
 
     /// <summary>The polygon's bounding box; empty when the piece is wholly behind the camera.</summary>
@@ -86,18 +93,10 @@ public sealed class ScreenFootprint
         }
 
         Span<Vector2> corners = [rect.Min, new Vector2(rect.Max.X, rect.Min.Y), rect.Max, new Vector2(rect.Min.X, rect.Max.Y)];
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < axisCount; i++)
         {
-            var edge = points[(i + 1) % Count] - points[i];
-            var axis = new Vector2(-edge.Y, edge.X);
-            if (axis == Vector2.Zero)
-            {
-                continue;
-            }
-
-            Extent(points.AsSpan(0, Count), axis, out float pMin, out float pMax);
-            Extent(corners, axis, out float rMin, out float rMax);
-            if (pMax <= rMin || rMax <= pMin)
+            Extent(corners, axes[i], out float rMin, out float rMax);
+            if (axisMax[i] <= rMin || rMax <= axisMin[i])
             {
                 return false;
             }
@@ -124,10 +123,23 @@ public sealed class ScreenFootprint
 
     private void UpdateBounds()
     {
+        axisCount = 0;
         if (Count == 0)
         {
             Bounds = default;
             return;
+        }
+
+        for (int i = 0; i < Count; i++)
+        {
+            var edge = points[(i + 1) % Count] - points[i];
+            var axis = new Vector2(-edge.Y, edge.X);
+            if (axis != Vector2.Zero)
+            {
+                axes[axisCount] = axis;
+                Extent(points.AsSpan(0, Count), axis, out axisMin[axisCount], out axisMax[axisCount]);
+                axisCount++;
+            }
         }
 
         var min = points[0];
