@@ -120,6 +120,12 @@ public sealed class HudLayoutTests
         Assert.False(layout.wideHint!.Card.ActiveInHierarchy);
         Assert.Equal(HintBook.Title(HintKind.RivalQueue), presenter.title!.Content);
         Assert.All(presenter.body!.Content.Split('\n'), line => Assert.InRange(line.Length, 1, HintCardBuilder.NarrowLineLength));
+
+        // Arranging again (each resize does) reuses its footprints and lists.
+        layout.Arrange(Camera.Main!);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        layout.Arrange(Camera.Main!);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
