@@ -66,6 +66,13 @@ public sealed class HintPresenter : Behaviour
         }
 
         double now = Time.UnscaledTimeAsDouble;
+        if (Showing is not null && Time.IsPaused)
+        {
+            // Paused, the card stays as it is under the pause panel, its time standing still.
+            shownAt += Time.UnscaledDeltaTime;
+            return;
+        }
+
         if (Showing is not null && MessageShowing())
         {
             // "Next Stage!" rises through where the card stands: the card steps aside meanwhile, and its

@@ -11,6 +11,7 @@ using SpinPark.Game.Presentation;
 using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.EndToEnd;
 using SpinPark.Game.Tests.Flow;
+using SpinPark.Game.UI.Layout;
 
 namespace SpinPark.Game.Tests.Content;
 
@@ -93,7 +94,7 @@ public sealed class HudLayoutTests
         {
             for (int j = i + 1; j < all.Count; j++)
             {
-                Assert.False(Overlap(all[i].Rect, all[j].Rect), $"{level} at {width} x {height}: the {all[i].Name} {all[i].Rect} overlaps the {all[j].Name} {all[j].Rect}.");
+                Assert.False(ScreenFootprint.Overlap(all[i].Rect, all[j].Rect), $"{level} at {width} x {height}: the {all[i].Name} {all[i].Rect} overlaps the {all[j].Name} {all[j].Rect}.");
             }
         }
     }
@@ -128,29 +129,8 @@ public sealed class HudLayoutTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    [Fact]
-    public void A_card_steps_aside_while_Next_Stage_rises_and_comes_back_for_the_rest_of_its_time()
-    {
-        var world = Open(540, 960, "1");
-        var presenter = world.FindObjectOfType<HintPresenter>()!;
-        world.Advance(1.0);
-        Assert.Equal(HintKind.RivalQueue, presenter.Showing);
-
-        MessageManager.instance!.Show(LevelContainer.NextStageMessage, 0f);
-        world.Advance(0.5);
-        Assert.False(presenter.card!.ActiveInHierarchy);
-        Assert.Equal(HintKind.RivalQueue, presenter.Showing);
-
-        // The message is gone after its rise; the card had about a second of its time before it.
-        world.Advance(MainScene.MessageDuration);
-        Assert.True(presenter.card.ActiveInHierarchy);
-        world.Advance(HintPresenter.ShownFor - 2.0);
-        Assert.Equal(HintKind.RivalQueue, presenter.Showing);
-        world.Advance(1.5);
-        Assert.Null(presenter.Showing);
-    }
-
-    private static World Open(int width, int height, string level)
+    /// <summary>The main scene in a window of the given size, on a shipped level (by number) or the crossroads fixture, just started.</summary>
+    internal static World Open(int width, int height, string level)
     {
         var world = new World();
         world.Input().SetScreenSize(width, height);
@@ -228,6 +208,4 @@ public sealed class HudLayoutTests
 
         return points;
     }
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 }
