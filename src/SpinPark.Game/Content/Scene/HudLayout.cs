@@ -51,8 +51,8 @@ internal sealed class HudLayout : Behaviour
     public HintCardForm? narrowHint;
 
     /// <summary>Usual places, as offsets from the top centre of the screen.</summary>
-    public Vector2 pillAt = new(0f, -110f);
-    public Vector2 clockAt = new(0f, -390f);
+    public Vector2 pillAt = InGameScreenBuilder.PillPosition;
+    public Vector2 clockAt = InGameScreenBuilder.ClockPosition;
     public Vector2 hintAt = HintCardBuilder.WidePosition;
 
     private readonly FreeSpotFinder finder = new();

@@ -22,6 +22,10 @@ internal static class InGameScreenBuilder
     public const string PauseButtonName = "Pause Button";
     public const string CarsLeftName = "Cars Left";
 
+    /// <summary>Where the level pill and the clock usually stand, from the top centre of the screen (the hud layout moves them off roads).</summary>
+    public static readonly Vector2 PillPosition = new(0f, -110f);
+    public static readonly Vector2 ClockPosition = new(0f, -390f);
+
     /// <summary>Canvas units from the top of the screen to the top of the dots' row.</summary>
     public const float DotsTop = 200f;
 
@@ -30,7 +34,7 @@ internal static class InGameScreenBuilder
         var screen = UiKit.Screen(Name, canvas, active: false);
         var s = screen.Transform;
 
-        var pill = UiKit.Card("Level Pill", s, ContentPalette.Panel, UiKit.TopCenter, new Vector2(340f, 116f), new Vector2(0f, -110f), lift: 10f);
+        var pill = UiKit.Card("Level Pill", s, ContentPalette.Panel, UiKit.TopCenter, new Vector2(340f, 116f), PillPosition, lift: 10f);
         manager.levelSliderImage = pill;
         manager.levelText = UiKit.Label("Level Text", pill.Transform, "Level 1", 64f, ContentPalette.Ink, UiKit.Center, new Vector2(340f, 116f), new Vector2(0f, 2f));
 
@@ -108,7 +112,7 @@ internal static class InGameScreenBuilder
     // Shown while the game runs five times faster: a fast-forward sign, "x5" and the run's time.
     private static GameObject Clock(Transform canvas, Transform screen)
     {
-        var card = UiKit.Card(ClockName, screen, ContentPalette.Ink.WithAlpha(0.8f), UiKit.TopCenter, new Vector2(560f, 112f), new Vector2(0f, -390f), lift: 8f);
+        var card = UiKit.Card(ClockName, screen, ContentPalette.Ink.WithAlpha(0.8f), UiKit.TopCenter, new Vector2(560f, 112f), ClockPosition, lift: 8f);
         var clock = card.Transform.Parent!.GameObject;
         var c = card.Transform;
         var left = new Vector2(0f, 0.5f);
