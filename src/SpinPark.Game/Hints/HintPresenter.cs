@@ -4,7 +4,9 @@ using SpinPark.Engine.UI;
 using SpinPark.Game.Content.Levels;
 using SpinPark.Game.Driving;
 using SpinPark.Game.Flow;
+using SpinPark.Game.Presentation;
 using SpinPark.Game.Stages;
+using SpinPark.Game.UI.Layout;
 
 namespace SpinPark.Game.Hints;
 
@@ -19,13 +21,21 @@ public sealed class HintPresenter : Behaviour
     public const double ShownFor = 6.0;
     public const double TapAfter = 0.8;
 
+    /// <summary>Logged as a card comes and goes (with the kind after the first), for tools that wait on the screen.</summary>
+    public const string ShownLog = "Hint card shown: ";
+    public const string ClosedLog = "Hint card closed";
+
     public GameObject? card;
     public Text? title;
     public Text? body;
 
+    /// <summary>Characters per line of the body, for a narrow card; 0 keeps the texts' own lines.</summary>
+    public int bodyLineLength;
+
     private readonly Queue<HintKind> waiting = new();
     private ParkAreaController? lookedAt;
     private bool clockSeen;
+    private bool steppedAside;
     private double shownAt = double.NaN;
 
     /// <summary>The card on screen, if any.</summary>
@@ -41,6 +51,7 @@ public sealed class HintPresenter : Behaviour
             if (Showing is not null)
             {
                 Showing = null;
+                steppedAside = false;
                 SetCard(false);
             }
 
@@ -55,19 +66,44 @@ public sealed class HintPresenter : Behaviour
         }
 
         double now = Time.UnscaledTimeAsDouble;
+        if (Showing is not null && Time.IsPaused)
+        {
+            // Paused, the card stays as it is under the pause panel, its time standing still.
+            shownAt += Time.UnscaledDeltaTime;
+            return;
+        }
+
+        if (Showing is not null && MessageShowing())
+        {
+            // "Next Stage!" rises through where the card stands: the card steps aside meanwhile, and its
+            // time stands still, so it comes back for the rest of it.
+            SetCard(false);
+            shownAt += Time.UnscaledDeltaTime;
+            steppedAside = true;
+            return;
+        }
+
         if (Showing is not null)
         {
+            if (steppedAside)
+            {
+                steppedAside = false;
+                SetCard(true);
+            }
+
             bool tapped = EngineWorld.Input().PointerDown && now - shownAt >= TapAfter;
             if (now - shownAt >= ShownFor || tapped)
             {
                 Showing = null;
                 SetCard(false);
+                Log.Info(ClosedLog);
             }
 
             return;
         }
 
-        if (waiting.Count > 0)
+        // A card waits for "Next Stage!" to rise and go, so the two never cross.
+        if (waiting.Count > 0 && !MessageShowing())
         {
             Show(waiting.Dequeue(), now);
         }
@@ -101,6 +137,37 @@ public sealed class HintPresenter : Behaviour
         }
     }
 
+    /// <summary>
+    /// Moves the hints to another card (the layout picks a narrow one in narrow windows); a card on screen
+    /// moves over with its texts.
+    /// </summary>
+    public void UseCard(GameObject newCard, Text newTitle, Text newBody, int lineLength)
+    {
+        ArgumentNullException.ThrowIfNull(newCard);
+        if (ReferenceEquals(newCard, card) && lineLength == bodyLineLength)
+        {
+            return;
+        }
+
+        SetCard(false);
+        card = newCard;
+        title = newTitle;
+        body = newBody;
+        bodyLineLength = lineLength;
+        if (Showing is { } kind)
+        {
+            WriteTexts(kind);
+        }
+
+        SetCard(Showing is not null && !steppedAside);
+    }
+
+    private static bool MessageShowing()
+    {
+        var message = MessageManager.instance;
+        return message.IsAlive() && message!.messageText is { } text && text.IsAlive() && text.GameObject.ActiveInHierarchy;
+    }
+
     private void Enqueue(HintKind kind)
     {
         if (!HintBook.WasShown(EngineWorld.Store, kind) && !waiting.Contains(kind) && Showing != kind)
@@ -115,6 +182,13 @@ public sealed class HintPresenter : Behaviour
         HintBook.MarkShown(EngineWorld.Store, kind);
         Showing = kind;
         shownAt = now;
+        WriteTexts(kind);
+        SetCard(true);
+        Log.Info(ShownLog + kind);
+    }
+
+    private void WriteTexts(HintKind kind)
+    {
         if (title is not null)
         {
             title.Content = HintBook.Title(kind);
@@ -122,10 +196,8 @@ public sealed class HintPresenter : Behaviour
 
         if (body is not null)
         {
-            body.Content = HintBook.Text(kind);
+            body.Content = TextWrap.Wrap(HintBook.Text(kind), bodyLineLength);
         }
-
-        SetCard(true);
     }
 
     private void SetCard(bool shown)

@@ -17,13 +17,22 @@ internal static class FinishScreenBuilder
     public const string WinTitle = "LEVEL COMPLETE!";
     public const string FailTitle = "LEVEL FAILED";
 
+    /// <summary>Logged when the finish screen has faded in.</summary>
+    public const string ShownLog = "Finish screen shown";
+
     public static void Build(Transform canvas, CanvasManager manager, Text levelText)
     {
         var stars = new List<Image>();
         var screen = UiKit.Screen(Name, canvas, active: false);
-        screen.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        var group = screen.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        screen.GameObject.AddComponent<FullyShownLog>(l =>
+        {
+            l.group = group;
+            l.line = ShownLog;
+        });
         var s = screen.Transform;
-        UiKit.FullWindowImage("Dim", s, ContentPalette.Dim, raycast: true);
+        // As deep as the pause panel's dim: the panel reads first, the level stays a backdrop.
+        UiKit.FullWindowImage("Dim", s, UiKit.PanelDim, raycast: true);
 
         manager.winPanel = Panel(s, "Win Panel", WinTitle, "Great parking!", ContentPalette.Win, ContentPalette.WinDark, levelText, (card, accent) => StarRow(card, accent, stars), out var reason);
         manager.failPanel = Panel(s, "Fail Panel", FailTitle, "The bays filled up. Try again!", ContentPalette.Fail, ContentPalette.FailDark, levelText, CrossMark, out _);

@@ -22,6 +22,10 @@ internal static class InGameScreenBuilder
     public const string PauseButtonName = "Pause Button";
     public const string CarsLeftName = "Cars Left";
 
+    /// <summary>Where the level pill and the clock usually stand, from the top centre of the screen (the hud layout moves them off roads).</summary>
+    public static readonly Vector2 PillPosition = new(0f, -110f);
+    public static readonly Vector2 ClockPosition = new(0f, -390f);
+
     /// <summary>Canvas units from the top of the screen to the top of the dots' row.</summary>
     public const float DotsTop = 200f;
 
@@ -30,27 +34,37 @@ internal static class InGameScreenBuilder
         var screen = UiKit.Screen(Name, canvas, active: false);
         var s = screen.Transform;
 
-        var pill = UiKit.Card("Level Pill", s, ContentPalette.Panel, UiKit.TopCenter, new Vector2(400f, 116f), new Vector2(0f, -110f), lift: 10f);
+        var pill = UiKit.Card("Level Pill", s, ContentPalette.Panel, UiKit.TopCenter, new Vector2(340f, 116f), PillPosition, lift: 10f);
         manager.levelSliderImage = pill;
-        manager.levelText = UiKit.Label("Level Text", pill.Transform, "Level 1", 64f, ContentPalette.Ink, UiKit.Center, new Vector2(400f, 116f), new Vector2(0f, 2f));
+        manager.levelText = UiKit.Label("Level Text", pill.Transform, "Level 1", 64f, ContentPalette.Ink, UiKit.Center, new Vector2(340f, 116f), new Vector2(0f, 2f));
 
-        stages = StageDots(s);
+        stages = StageDots(s, out var plate);
         clock = Clock(canvas, s);
-        PauseButton(s, pause);
-        CarsLeft(s);
+        var pauseButton = PauseButton(s, pause);
+        var carsLeft = CarsLeft(s);
+        var holderOf = static (Image face) => face.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        var layout = canvas.GameObject.AddComponent<HudLayout>();
+        layout.canvas = canvas.GameObject.GetComponent<Canvas>();
+        layout.pill = holderOf(pill);
+        layout.dotsPlate = plate;
+        layout.dotsRow = stages.GetComponent<RectTransform>();
+        layout.clock = clock.GetComponent<RectTransform>();
+        layout.pauseButton = pauseButton;
+        layout.carsLeft = carsLeft;
         return screen;
     }
 
     // Two bars on a round button in the top-left corner, away from the cars' lane.
-    private static void PauseButton(Transform screen, Action pause)
+    private static RectTransform PauseButton(Transform screen, Action pause)
     {
         var face = UiKit.RoundButton(PauseButtonName, screen, 120f, ContentPalette.Toggle, ContentPalette.DotOutline, UiKit.TopLeft, new Vector2(100f, -110f), pause);
         UiKit.Image("Bar", face.Transform, Sprites.Rounded, ContentPalette.Ink, UiKit.Center, new Vector2(18f, 56f), new Vector2(-15f, 0f));
         UiKit.Image("Bar", face.Transform, Sprites.Rounded, ContentPalette.Ink, UiKit.Center, new Vector2(18f, 56f), new Vector2(15f, 0f));
+        return face.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
     }
 
     // Most of the player's queue is off screen in a narrow window: the number still waiting, with a car badge.
-    private static void CarsLeft(Transform screen)
+    private static RectTransform CarsLeft(Transform screen)
     {
         var card = UiKit.Card(CarsLeftName, screen, ContentPalette.Panel, UiKit.TopRight, new Vector2(210f, 100f), new Vector2(-130f, -110f), lift: 8f);
         var c = card.Transform;
@@ -60,15 +74,18 @@ internal static class InGameScreenBuilder
         UiKit.Image("Wheel", c, Sprites.Circle, ContentPalette.Ink, left, new Vector2(18f, 18f), new Vector2(36f, -16f));
         UiKit.Image("Wheel", c, Sprites.Circle, ContentPalette.Ink, left, new Vector2(18f, 18f), new Vector2(68f, -16f));
         var count = UiKit.Label("Count", c, "x 0", 52f, ContentPalette.Ink, left, new Vector2(110f, 100f), new Vector2(145f, 2f));
-        card.Transform.Parent!.GameObject.AddComponent<CarsLeftCounter>(k => k.text = count);
+        var holder = card.Transform.Parent!.GameObject;
+        holder.AddComponent<CarsLeftCounter>(k => k.text = count);
+        return holder.GetComponent<RectTransform>()!;
     }
 
     // Each cell is twice the controller's 65 units of left padding per dot, with no spacing, and the row's
     // left edge is the screen's centre: the padding then moves the row back by exactly half its width.
-    private static StageController StageDots(Transform screen)
+    private static StageController StageDots(Transform screen, out RectTransform plate)
     {
         var backing = UiKit.Image("Stage Dots Plate", screen, Sprites.Rounded, ContentPalette.Ink.WithAlpha(0.55f), UiKit.TopCenter, new Vector2(300f, StageDotTemplate.Cell + 10f), new Vector2(0f, -DotsTop + 5f));
         backing.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        plate = backing.RectTransform;
         var dots = UiKit.Place(DotsName, screen, UiKit.TopCenter, new Vector2(1000f, StageDotTemplate.Cell), new Vector2(0f, -DotsTop));
         dots.Pivot = new Vector2(0f, 1f);
         var grid = dots.GameObject.AddComponent<GridLayoutGroup>(g =>
@@ -95,7 +112,7 @@ internal static class InGameScreenBuilder
     // Shown while the game runs five times faster: a fast-forward sign, "x5" and the run's time.
     private static GameObject Clock(Transform canvas, Transform screen)
     {
-        var card = UiKit.Card(ClockName, screen, ContentPalette.Ink.WithAlpha(0.8f), UiKit.TopCenter, new Vector2(560f, 112f), new Vector2(0f, -390f), lift: 8f);
+        var card = UiKit.Card(ClockName, screen, ContentPalette.Ink.WithAlpha(0.8f), UiKit.TopCenter, new Vector2(560f, 112f), ClockPosition, lift: 8f);
         var clock = card.Transform.Parent!.GameObject;
         var c = card.Transform;
         var left = new Vector2(0f, 0.5f);

@@ -21,8 +21,8 @@ internal static class StartScreenBuilder
     public const string LevelsButtonName = "Levels Button";
     public const string SettingsButtonName = "Settings Button";
 
-    /// <summary>Canvas units of sky below the top of the portrait area: the title and its line stand on sky, not on a road.</summary>
-    private const float SkyDepth = 680f;
+    /// <summary>Canvas units of sky below the top of the window: the title, its line and the level stand on sky, not on a road.</summary>
+    private const float SkyDepth = 720f;
 
     /// <summary>Canvas units of lawn above the bottom of the portrait area, under the play button and the hint.</summary>
     private const float LawnHeight = 540f;
@@ -39,9 +39,9 @@ internal static class StartScreenBuilder
         IconButton(LevelsButtonName, s, "LEVELS", new Vector2(120f, -120f), openLevels, GridIcon);
         IconButton(SettingsButtonName, s, "SETTINGS", new Vector2(330f, -120f), openSettings, GearIcon);
 
-        UiKit.TitleLabel("Title", s, "SpinPark", 210f, UiKit.TopCenter, new Vector2(1040f, 260f), new Vector2(0f, -420f));
-        UiKit.Pill("Subtitle", s, "Park on the spinning platform!", 48f, ContentPalette.Ink.WithAlpha(0.72f), ContentPalette.White, UiKit.TopCenter, new Vector2(800f, 96f), new Vector2(0f, -600f));
-        var level = UiKit.Pill(LevelLabelName, s, levelText.Content.ToUpperInvariant(), 56f, ContentPalette.White, ContentPalette.Ink, UiKit.TopCenter, new Vector2(340f, 100f), new Vector2(0f, -730f));
+        UiKit.TitleLabel("Title", s, "SpinPark", 200f, UiKit.TopCenter, new Vector2(1040f, 240f), new Vector2(0f, -400f));
+        UiKit.Pill("Subtitle", s, "Park on the spinning platform!", 46f, ContentPalette.Ink.WithAlpha(0.72f), ContentPalette.White, UiKit.TopCenter, new Vector2(780f, 88f), new Vector2(0f, -566f));
+        var level = UiKit.Pill(LevelLabelName, s, levelText.Content.ToUpperInvariant(), 50f, ContentPalette.White, ContentPalette.Ink, UiKit.TopCenter, new Vector2(320f, 84f), new Vector2(0f, -664f));
         screen.GameObject.AddComponent<TextMirror>(m =>
         {
             m.source = levelText;

@@ -14,6 +14,9 @@ internal static class UiKit
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
 
+    /// <summary>The dim behind every panel over the level (pause, settings, level list, finish).</summary>
+    public static readonly Color PanelDim = ContentPalette.Dim.WithAlpha(0.6f);
+
     /// <summary>A full-screen group object.</summary>
     public static RectTransform Screen(string name, Transform parent, bool active)
     {
@@ -38,7 +41,7 @@ internal static class UiKit
     public static RectTransform ModalPanel(string name, Transform canvas, string title, Vector2 size, out Transform card)
     {
         var screen = Screen(name, canvas, active: true);
-        FullWindowImage("Dim", screen.Transform, ContentPalette.Dim.WithAlpha(0.6f), raycast: true);
+        FullWindowImage("Dim", screen.Transform, PanelDim, raycast: true);
         card = Card(name + " Card", screen.Transform, ContentPalette.Panel, Center, size, Vector2.Zero).Transform;
         Label("Title", card, title, 96f, ContentPalette.Ink, TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));
         return screen;

@@ -1,0 +1,47 @@
+using BenchmarkDotNet.Attributes;
+using SpinPark.Engine.Cameras;
+using SpinPark.Engine.Controls;
+using SpinPark.Engine.Core;
+using SpinPark.Game.Content;
+using SpinPark.Game.Content.Scene;
+using SpinPark.Game.Flow;
+
+namespace SpinPark.Bench.UI;
+
+/// <summary>
+/// One arrangement of the in-game labels (the footprints of the roads and the platform, then a free place
+/// for the level pill, the stage dots, the clock and the hint card), as after a resize or a level load, on
+/// level 9 (three roads) in a portrait and a landscape window.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class HudLayoutBench
+{
+    private World world = null!;
+    private HudLayout layout = null!;
+    private Camera camera = null!;
+
+    [Params("540x960", "360x1000", "1280x720")]
+    public string Window { get; set; } = "540x960";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var size = Window.Split('x');
+        world = new World();
+        world.Input().SetScreenSize(int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
+        world.Store.SetInt(LevelManager.LevelKey, 8);
+        if (GameScenes.Register(world).LevelTemplates.Count == 0)
+        {
+            throw new InvalidOperationException("No shipped levels were found; run the bench from the repository.");
+        }
+
+        world.Start(MainScene.Name);
+        world.RunFrames(10, 1.0 / 60.0);
+        layout = world.FindObjectOfType<HudLayout>()!;
+        camera = Camera.Main!;
+    }
+
+    [Benchmark]
+    public void Arrange() => layout.Arrange(camera);
+}
