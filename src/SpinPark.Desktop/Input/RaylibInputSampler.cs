@@ -19,7 +19,7 @@ namespace SpinPark.Desktop.Input;
 /// and up within one poll is still seen here, and pushed as a down followed by an up.
 /// Every press and release pushed is also logged, so a lost click can be told from one the game ignored.
 /// </remarks>
-public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? takesText = null, Log? log = null)
+public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? takesText = null, Log? log = null, IGamepad? gamepad = null)
 {
     /// <summary>The start of the log line for each pointer press pushed to the engine.</summary>
     public const string PointerDownLog = "Input: pointer down";
@@ -29,6 +29,7 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
 
     private readonly bool[] pushedDown = new bool[KeyMap.Pairs.Length];
     private readonly HashSet<Key> wentDown = [];
+    private readonly IGamepad pad = gamepad ?? RaylibGamepad.First;
     private Vector2 lastPosition = new(float.NaN);
     private int lastWidth;
     private int lastHeight;
@@ -103,19 +104,22 @@ public sealed class RaylibInputSampler(QueuedInputSource source, Func<bool>? tak
             }
         }
 
-        // A gamepad: A taps like Space, Start pauses like Escape.
-        if (Raylib.IsGamepadAvailable(0))
+        // A gamepad: A taps like Space, Start pauses like Escape (and is logged as one).
+        pad.Poll();
+        if (pad.IsAvailable)
         {
-            tapDown |= Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);
-            tapUp |= Raylib.IsGamepadButtonReleased(0, GamepadButton.RightFaceDown);
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight))
+            tapDown |= pad.WentDown(PadButton.A);
+            tapUp |= pad.WentUp(PadButton.A);
+            if (pad.WentDown(PadButton.Start))
             {
                 source.KeyDown(Key.Escape);
+                KeyWentDown(Key.Escape);
             }
 
-            if (Raylib.IsGamepadButtonReleased(0, GamepadButton.MiddleRight))
+            if (pad.WentUp(PadButton.Start))
             {
                 source.KeyUp(Key.Escape);
+                log?.Info(KeyLog(Key.Escape, "up"));
             }
         }
 

@@ -34,7 +34,7 @@ public sealed class ParticleSimulationSystem : EngineSystem
         {
             if (system.IsAlive && system.IsActiveAndEnabled)
             {
-                system.Simulate(system.UseUnscaledTime ? unscaledDelta : scaledDelta, system.OwnRandom ?? random, Gravity);
+                system.Simulate(system.FrameDelta(World.Time), system.OwnRandom ?? random, Gravity);
             }
         }
     }

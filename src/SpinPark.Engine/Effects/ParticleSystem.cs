@@ -106,6 +106,12 @@ public sealed class ParticleSystem : Behaviour
     public bool UseUnscaledTime { get; set; }
 
     /// <summary>
+    /// Run on real time that still stops while the game is paused: the time scale (fast-forward) does not
+    /// hurry the effect, so a look stays on screen as long at any speed, and a pause holds it like the rest.
+    /// </summary>
+    public bool IgnoreTimeScale { get; set; }
+
+    /// <summary>
     /// This system's own random numbers; the simulation's (the world's) when null. An effect added for looks
     /// alone takes its own, so it cannot move the game's random sequence and change how a seeded run plays.
     /// </summary>
@@ -141,6 +147,18 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>Seconds into the current cycle.</summary>
     public float PlaybackTime => cycleTime;
+
+    /// <summary>The seconds this system advances by in the current frame of <paramref name="time"/>, by its clock settings.</summary>
+    public float FrameDelta(Timing.GameTime time)
+    {
+        ArgumentNullException.ThrowIfNull(time);
+        if (UseUnscaledTime)
+        {
+            return time.UnscaledDeltaTime;
+        }
+
+        return IgnoreTimeScale ? (time.IsFrameHeld ? 0f : time.UnscaledDeltaTime) : time.DeltaTime;
+    }
 
     /// <summary>Starts a new cycle from its beginning; does nothing if already playing or not active in the scene.</summary>
     public void Play()

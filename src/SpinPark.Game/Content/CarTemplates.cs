@@ -175,10 +175,11 @@ public static class CarTemplates
         return go;
     }
 
-    // The bright flecks the crash always had, and around them a fireball the size of a car, dark smoke rising
-    // after it and debris thrown out and falling: read at a glance on a phone-sized window. The car plays
-    // the root's flecks; the rest start with the copy, draw their own random numbers (so the game's random
-    // sequence is the one it always was) and the smoke and debris leave the car so they outlive the wreck.
+    // The bright flecks the crash always had, and around them a flash and a fireball wider than a car, dark
+    // smoke rising after it and debris thrown out and falling: read at a glance on a phone-sized window. The
+    // car plays the root's flecks; the rest start with the copy, draw their own random numbers (so the game's
+    // random sequence is the one it always was), leave the car so the wreck does not take them along, and run
+    // on real time: a crash at fast-forward stays on screen as long as one at normal speed.
     private static GameObject BuildExplosion()
     {
         var go = new GameObject("Explosion");
@@ -200,52 +201,78 @@ public static class CarTemplates
             p.Shape = ParticleShape.Sphere(0.3f);
             p.SimulationSpace = SimulationSpace.World;
         });
-        Part(go, "Fireball", seed: 11, p =>
+        // A short hot core: saturated yellow, since a white flash is lost against the pale platform.
+        Part(go, "Flash", seed: 10, lifetime: 0.6f, p =>
+        {
+            p.Duration = 0.1f;
+            p.Bursts.Add(new ParticleBurst(0f, 5));
+            p.MaxParticles = 5;
+            p.StartLifetime = new FloatRange(0.2f, 0.3f);
+            p.StartSpeed = new FloatRange(0f, 0.4f);
+            p.StartSize = new FloatRange(2.6f, 3.2f);
+            p.SizeOverLifetime = new LinearCurve(0.8f, 1.3f);
+            p.StartColor = new ColorRange(Color.FromHex("#ffe45c"), Color.FromHex("#ffc21f"));
+            p.Shape = ParticleShape.Sphere(0.2f);
+        });
+        Part(go, "Fireball", seed: 11, lifetime: 1.2f, p =>
         {
             p.Duration = 0.5f;
-            p.Bursts.Add(new ParticleBurst(0f, 26));
+            p.Bursts.Add(new ParticleBurst(0f, 36));
             p.MaxParticles = 40;
-            p.StartLifetime = new FloatRange(0.35f, 0.6f);
+            p.StartLifetime = new FloatRange(0.45f, 0.8f);
             p.StartSpeed = new FloatRange(1.2f, 2.6f);
-            p.StartSize = new FloatRange(1.1f, 1.9f);
-            p.SizeOverLifetime = new LinearCurve(0.6f, 1.4f);
-            p.StartColor = new ColorRange(Color.FromHex("#fff1a8"), Color.FromHex("#ff7a1f"));
-            p.GravityModifier = -0.2f;
-            p.Shape = ParticleShape.Sphere(0.4f);
+            p.StartSize = new FloatRange(1.5f, 2.4f);
+            p.SizeOverLifetime = new LinearCurve(1f, 1.6f);
+            p.StartColor = new ColorRange(Color.FromHex("#ffd84a"), Color.FromHex("#ff7a12"));
+
+            // Hot yellow cooling to a deep red as it fades, so it reads as fire rather than an orange smear.
+            p.ColorOverLifetime = new ColorGradient(Color.White, Color.FromHex("#c4260f").WithAlpha(0f));
+            p.GravityModifier = -0.25f;
+            p.Shape = ParticleShape.Cone(70f, 0.5f);
         });
-        Part(go, "Smoke", seed: 12, p =>
+        Part(go, "Smoke", seed: 12, lifetime: 2.8f, p =>
         {
             p.Duration = 0.8f;
-            p.Bursts.Add(new ParticleBurst(0.1f, 18));
-            p.MaxParticles = 24;
-            p.StartLifetime = new FloatRange(1.0f, 1.6f);
-            p.StartSpeed = new FloatRange(0.6f, 1.4f);
-            p.StartSize = new FloatRange(0.9f, 1.5f);
-            p.SizeOverLifetime = new LinearCurve(0.8f, 2.0f);
-            p.StartColor = new ColorRange(Color.FromHex("#3a3a40").WithAlpha(0.75f), Color.FromHex("#6b6b73").WithAlpha(0.6f));
-            p.GravityModifier = -0.35f;
-            p.Shape = ParticleShape.Sphere(0.5f);
-        }).AddComponent<Presentation.OutliveParent>();
-        Part(go, "Debris", seed: 13, p =>
+            p.Bursts.Add(new ParticleBurst(0.12f, 22));
+            p.MaxParticles = 28;
+            p.StartLifetime = new FloatRange(1.3f, 2.0f);
+            p.StartSpeed = new FloatRange(1.0f, 2.0f);
+            p.StartSize = new FloatRange(1.4f, 2.2f);
+            p.SizeOverLifetime = new LinearCurve(0.8f, 2.2f);
+            // Dark enough to read, thin enough that the bays turning under it stay legible.
+            p.StartColor = new ColorRange(Color.FromHex("#2e2e34").WithAlpha(0.75f), Color.FromHex("#5a5a63").WithAlpha(0.6f));
+            p.GravityModifier = -0.3f;
+            p.Shape = ParticleShape.Cone(40f, 0.6f);
+        });
+        Part(go, "Debris", seed: 13, lifetime: 1.8f, p =>
         {
             p.Duration = 0.3f;
-            p.Bursts.Add(new ParticleBurst(0f, 22));
+            p.Bursts.Add(new ParticleBurst(0f, 24));
             p.MaxParticles = 30;
-            p.StartLifetime = new FloatRange(0.7f, 1.1f);
-            p.StartSpeed = new FloatRange(5f, 8f);
-            p.StartSize = new FloatRange(0.18f, 0.32f);
+            p.StartLifetime = new FloatRange(0.8f, 1.3f);
+            p.StartSpeed = new FloatRange(5f, 8.5f);
+            p.StartSize = new FloatRange(0.3f, 0.5f);
             p.SizeOverLifetime = new LinearCurve(1f, 0.7f);
-            p.StartColor = new ColorRange(Color.FromHex("#2b2f3a"), Color.FromHex("#8a93a6"));
+            p.StartColor = new ColorRange(Color.FromHex("#1f232b"), Color.FromHex("#6b7386"));
+
+            // Chunks stay solid until the last of their flight rather than fading from the start.
+            p.ColorOverLifetime = new ColorGradient(Color.White, Color.White.WithAlpha(0.3f));
             p.GravityModifier = 1.6f;
             p.Shape = ParticleShape.Sphere(0.3f);
-        }).AddComponent<Presentation.OutliveParent>();
+        });
         return go;
     }
 
-    /// <summary>A one-shot burst under <paramref name="parent"/> that starts as soon as its copy is in the scene, on random numbers of its own.</summary>
-    private static GameObject Part(GameObject parent, string name, int seed, Action<ParticleSystem> setup)
+    /// <summary>
+    /// A one-shot burst under <paramref name="parent"/> that starts as soon as its copy is in the scene, on random
+    /// numbers of its own and on real time, and outlives the car for <paramref name="lifetime"/> seconds. Its
+    /// forward points up: a cone rises from the crash instead of half its puffs sinking into the ground,
+    /// where the ground would cut them flat.
+    /// </summary>
+    private static GameObject Part(GameObject parent, string name, int seed, float lifetime, Action<ParticleSystem> setup)
     {
         var child = new GameObject(name, parent.Transform);
+        child.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
         child.AddComponent<ParticleSystem>(p =>
         {
             p.Looping = false;
@@ -253,12 +280,17 @@ public static class CarTemplates
             p.EmissionRate = 0f;
             p.ColorOverLifetime = ColorGradient.FadeOut;
             p.SimulationSpace = SimulationSpace.World;
+            p.IgnoreTimeScale = true;
             p.OwnRandom = new GameRandom(seed);
             setup(p);
         });
+        child.AddComponent<Presentation.OutliveParent, float>(lifetime, static (o, seconds) => o.lifetime = seconds);
         return child;
     }
 
+    // A ring of dust kicked out from under the car: it starts at the edge of the car's footprint and spreads
+    // low and wide over the bay, where the pale puffs stand out against the dark bay floor. ParkFlourish turns
+    // the emitter's forward up, so the cone's disc lies on the ground.
     private static GameObject BuildParkPuff()
     {
         var go = new GameObject("Park Puff");
@@ -268,17 +300,18 @@ public static class CarTemplates
             p.PlayOnAwake = false;
             p.Duration = 0.3f;
             p.EmissionRate = 0f;
-            p.Bursts.Add(new ParticleBurst(0f, 14));
-            p.MaxParticles = 20;
-            p.StartLifetime = new FloatRange(0.35f, 0.6f);
-            p.StartSpeed = new FloatRange(1.2f, 2.2f);
-            p.StartSize = new FloatRange(0.35f, 0.6f);
-            p.SizeOverLifetime = new LinearCurve(0.7f, 1.5f);
-            p.StartColor = ColorRange.Constant(Color.FromHex("#f4f1e8").WithAlpha(0.85f));
+            p.Bursts.Add(new ParticleBurst(0f, 24));
+            p.MaxParticles = 24;
+            p.StartLifetime = new FloatRange(0.5f, 0.8f);
+            p.StartSpeed = new FloatRange(1.4f, 2.4f);
+            p.StartSize = new FloatRange(0.65f, 1.0f);
+            p.SizeOverLifetime = new LinearCurve(0.8f, 2.0f);
+            p.StartColor = new ColorRange(Color.FromHex("#fbf8f0").WithAlpha(0.95f), Color.FromHex("#e3ddd0").WithAlpha(0.9f));
             p.ColorOverLifetime = ColorGradient.FadeOut;
-            p.GravityModifier = -0.1f;
-            p.Shape = ParticleShape.Sphere(0.6f);
+            p.GravityModifier = -0.08f;
+            p.Shape = ParticleShape.Cone(80f, 1.1f);
             p.SimulationSpace = SimulationSpace.World;
+            p.IgnoreTimeScale = true;
 
             // Looks only: its own random numbers leave the game's sequence as it was.
             p.OwnRandom = new GameRandom(14);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
+using SpinPark.Engine.Mathematics;
 using SpinPark.Engine.Tweening;
 using SpinPark.Game.Driving;
 
@@ -13,6 +14,9 @@ namespace SpinPark.Game.Presentation;
 public sealed class ParkFlourish : Behaviour
 {
     public const float SquashTime = 0.09f;
+
+    private static readonly Vector3 PuffLift = new(0f, 0.35f, 0f);
+    private static readonly Quaternion PuffFacing = Rotations.Euler(-90f, 0f, 0f);
 
     public Car? car;
     public Template? puff;
@@ -63,7 +67,9 @@ public sealed class ParkFlourish : Behaviour
             return;
         }
 
-        var copy = EngineWorld.Instantiate(puff, Transform.Position, Quaternion.Identity);
+        // Forward turned up: a puff emits from a disc just above the ground (low enough to hug the bay, high
+        // enough that the floor does not cut its puffs) and spreads out over the bay.
+        var copy = EngineWorld.Instantiate(puff, Transform.Position + PuffLift, PuffFacing);
         copy.GetComponent<ParticleSystem>()?.Play();
     }
 }

@@ -28,6 +28,23 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>How many pixels of the area both images cover differ clearly (more than compression noise) from <paramref name="other"/>'s.</summary>
+    public int Differing(PngImage other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        int n = 0;
+        for (int y = 0; y < Math.Min(Height, other.Height); y++)
+        {
+            for (int x = 0; x < Math.Min(Width, other.Width); x++)
+            {
+                var (p, q) = (this[x, y], other[x, y]);
+                n += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24 ? 1 : 0;
+            }
+        }
+
+        return n;
+    }
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

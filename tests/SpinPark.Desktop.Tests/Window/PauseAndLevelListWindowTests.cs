@@ -27,13 +27,13 @@ public sealed class PauseAndLevelListWindowTests(XDisplayFixture display) : ICla
         var first = session.Shoot();
         Thread.Sleep(1000);
         var second = session.Shoot();
-        int moved = Differing(first, second);
+        int moved = first.Differing(second);
         Assert.True(moved < 50, $"{moved} pixels changed while paused.");
 
         session.PressKey("Escape", Key.Escape);
         session.WaitForLine("Resumed");
         Thread.Sleep(1000);
-        Assert.True(Differing(second, session.Shoot()) > 2000, "The level did not go on after the second Escape.");
+        Assert.True(second.Differing(session.Shoot()) > 2000, "The level did not go on after the second Escape.");
     }
 
     [WindowFact(NeedsXdotool = true)]
@@ -60,20 +60,5 @@ public sealed class PauseAndLevelListWindowTests(XDisplayFixture display) : ICla
         Assert.Contains(started, File.ReadAllText(analytics), StringComparison.Ordinal);
         using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(session.DataPath, "settings.json")));
         Assert.Equal(4, stored.RootElement.GetProperty("values").GetProperty("Level").GetProperty("int").GetInt32());
-    }
-
-    private static int Differing(PngImage a, PngImage b)
-    {
-        int n = 0;
-        for (int y = 0; y < Math.Min(a.Height, b.Height); y++)
-        {
-            for (int x = 0; x < Math.Min(a.Width, b.Width); x++)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                n += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24 ? 1 : 0;
-            }
-        }
-
-        return n;
     }
 }

@@ -256,6 +256,37 @@ public sealed class ParticleSystemTests
         Assert.Equal(expectMoved, !before.SequenceEqual(after));
     }
 
+    [Theory]
+    // game clock, real clock, real clock held by a pause; time scale; paused; real seconds; still alive
+    [InlineData(false, false, 5f, false, 0.5, false)]
+    [InlineData(false, true, 5f, false, 0.5, true)]
+    [InlineData(false, true, 1f, false, 1.5, false)]
+    [InlineData(false, true, 1f, true, 2.0, true)]
+    [InlineData(false, false, 1f, true, 2.0, true)]
+    [InlineData(true, false, 1f, true, 2.0, false)]
+    public void A_burst_lives_by_its_clock_fast_forward_hurries_only_game_time_and_a_pause_holds_all_but_real_time(
+        bool unscaled, bool ignoreTimeScale, float timeScale, bool paused, double seconds, bool alive)
+    {
+        var (world, system) = Spawn(p =>
+        {
+            p.Looping = false;
+            p.Duration = 0.1f;
+            p.EmissionRate = 0f;
+            p.Bursts.Add(new ParticleBurst(0f, 10));
+            p.StartLifetime = FloatRange.Constant(1f);
+            p.UseUnscaledTime = unscaled;
+            p.IgnoreTimeScale = ignoreTimeScale;
+        });
+        world.Advance(1.0 / 60.0);
+        Assert.Equal(10, system.ParticleCount);
+
+        world.Time.TimeScale = timeScale;
+        world.Time.IsPaused = paused;
+        world.Advance(seconds);
+
+        Assert.Equal(alive, system.ParticleCount > 0);
+    }
+
     [Fact]
     public void Out_of_range_settings_are_refused_with_a_warning_and_the_old_value_kept()
     {

@@ -75,38 +75,64 @@ public sealed class ShowcaseSceneTests
         Assert.True(Vector3.Distance(start, box.Transform.Position) > 0.5f);
     }
 
-    [Fact]
-    public void The_interface_fits_the_portrait_screen_and_no_two_texts_overlap()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(360, 1000)]
+    public void On_any_window_shape_the_interface_stays_on_screen_and_no_text_runs_into_another_or_a_button(int width, int height)
     {
         var (world, _) = Started();
-        world.RunFrames(2, Frame);
-        var screen = new Rect(0f, 0f, 1080f, 1920f);
-        var texts = world.FindObjectsOfType<Text>().Where(t => t.Content.Length > 0).ToList();
+        world.InputSystem.SetScreenSize(width, height);
+
+        // Long enough for the tab menu to be open and every label to have followed the camera.
+        world.Advance(1.0, Frame);
+        var reference = new Rect(0f, 0f, 1080f, 1920f);
+        var texts = world.FindObjectsOfType<Text>().Where(t => t.Content.Length > 0 && t.IsActiveAndEnabled).ToList();
+        var buttons = world.FindObjectsOfType<Button>().Where(b => b.IsActiveAndEnabled).ToList();
 
         Assert.NotEmpty(texts);
+        Assert.Contains(buttons, b => b.Name == "Close Button");
         foreach (var graphic in world.FindObjectsOfType<Graphic>())
         {
             var r = graphic.WorldRect;
-            Assert.True(r.X >= 0f && r.Y >= 0f && r.Max.X <= screen.Width && r.Max.Y <= screen.Height, $"'{graphic.Name}' at {r} leaves the screen");
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.Max.X <= reference.Width && r.Max.Y <= reference.Height, $"'{graphic.Name}' at {r} leaves the screen");
         }
 
         // Each section lays out its own canvas; what must not collide is the scene's own texts with each other
-        // and with every section's.
+        // and with every section's texts and buttons.
         for (int i = 0; i < texts.Count; i++)
         {
             for (int j = i + 1; j < texts.Count; j++)
             {
-                var a = texts[i].DrawCanvas?.RootCanvas;
-                var b = texts[j].DrawCanvas?.RootCanvas;
-                if (a == b && a?.GameObject.Name != "Showcase Canvas")
+                if (SameSection(texts[i], texts[j]))
                 {
                     continue;
                 }
 
-                Assert.False(Overlap(texts[i].WorldRect, texts[j].WorldRect), $"'{texts[i].Name}' and '{texts[j].Name}' overlap");
+                Assert.False(Overlap(texts[i].WorldRect, texts[j].WorldRect), $"'{Describe(texts[i])}' and '{Describe(texts[j])}' overlap");
+            }
+
+            foreach (var button in buttons)
+            {
+                if (texts[i].Transform.IsChildOf(button.Transform) || SameSection(texts[i], button))
+                {
+                    continue;
+                }
+
+                Assert.False(Overlap(texts[i].WorldRect, RectTransform.Of(button.GameObject).WorldRect), $"'{Describe(texts[i])}' runs into the button '{button.Name}'");
             }
         }
     }
+
+    private static bool SameSection(Component a, Component b)
+    {
+        var x = a.GetComponentInParent<Canvas>()?.RootCanvas;
+        var y = b.GetComponentInParent<Canvas>()?.RootCanvas;
+        return x == y && x?.GameObject.Name != "Showcase Canvas";
+    }
+
+    private static string Describe(Text text) => $"{text.Name}: {text.Content.Replace('\n', ' ')}";
 
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;

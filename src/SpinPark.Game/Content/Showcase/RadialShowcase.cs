@@ -16,7 +16,7 @@ public static class RadialShowcase
 {
     public const string RootName = "Radial Showcase";
     public const int ItemCount = 12;
-    public const float Radius = 2.2f;
+    public const float Radius = 2.0f;
 
     /// <summary>
     /// Centres the ring on <paramref name="centre"/>; the button and summary sit on a canvas of their own at
@@ -50,8 +50,14 @@ public static class RadialShowcase
         var canvas = ShowcaseControls.Canvas(scene, RootName + " Canvas");
         var button = ShowcaseControls.Button(canvas, "New ring", uiAnchor, new Vector2(300f, 100f));
         button.OnClick.AddListener(keeper.Respawn, keeper);
-        var summary = ShowcaseControls.Text(canvas, string.Empty, uiAnchor, new Vector2(420f, 120f), 30f, new Vector2(0f, 110f));
+        // The summary sits in the middle of the ring it describes, clear of the aim line and the button.
+        var summary = ShowcaseControls.Text(canvas, string.Empty, uiAnchor, new Vector2(340f, 120f), 28f);
         summary.RichText = false;
+        summary.GameObject.AddComponent<WorldLabel>(w =>
+        {
+            w.target = marker.Transform;
+            w.worldOffset = new Vector3(0f, 0.1f, 0f);
+        });
         keeper.summary = summary;
         return spawner;
     }

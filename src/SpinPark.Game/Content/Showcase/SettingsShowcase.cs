@@ -23,9 +23,9 @@ public static class SettingsShowcase
 
         var canvas = ShowcaseControls.Canvas(scene, RootName + " Canvas");
         // Dark on the light floor and narrow enough to stay inside the screen above its button.
-        var hint = ShowcaseControls.Text(canvas, Hint, anchor, new Vector2(340f, 70f), 22f, new Vector2(0f, 88f));
+        var hint = ShowcaseControls.Text(canvas, Hint, anchor, new Vector2(300f, 70f), 22f, new Vector2(0f, 88f));
         hint.Color = ShowcaseLook.SoftInk;
-        var button = ShowcaseControls.Button(canvas, "Settings (F2)", anchor, new Vector2(340f, 90f));
+        var button = ShowcaseControls.Button(canvas, "Settings (F2)", anchor, new Vector2(280f, 90f));
         button.OnClick.AddListener(tool.TogglePanel, tool);
         return tool;
     }

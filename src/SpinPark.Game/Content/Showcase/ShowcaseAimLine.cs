@@ -10,8 +10,8 @@ namespace SpinPark.Game.Content.Showcase;
 /// <summary>The aim line arching from a start pad to an end pad that swings slowly, with its point markers.</summary>
 public static class ShowcaseAimLine
 {
-    public static readonly Vector3 Start = new(-1.2f, 0.05f, 1.7f);
-    public static readonly Vector3 End = new(1.6f, 0.05f, 2.6f);
+    public static readonly Vector3 Start = new(-1.9f, 0.05f, 1.0f);
+    public static readonly Vector3 End = new(0.9f, 0.05f, 1.6f);
 
     public static AimLineManager Build(SceneBuilder scene)
     {

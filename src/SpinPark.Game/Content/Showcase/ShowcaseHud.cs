@@ -33,7 +33,9 @@ public static class ShowcaseHud
     public static RectTransform Card(Transform root, string name, string caption, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var card = ShowcaseLook.Panel(root, name, anchor, size, position);
-        ShowcaseLook.Label(card.Transform, name + " Caption", caption, new Vector2(0f, 1f), new Vector2(size.X - 40f, 44f), new Vector2((size.X * 0.5f) - 0f, -30f), 30f, TextAnchor.MiddleLeft, ShowcaseLook.SoftInk);
+        // As wide as a short caption needs, in the top left corner, so what the card holds can sit beside it.
+        const float CaptionWidth = 300f;
+        ShowcaseLook.Label(card.Transform, name + " Caption", caption, new Vector2(0f, 1f), new Vector2(CaptionWidth, 44f), new Vector2(20f + (CaptionWidth * 0.5f), -30f), 30f, TextAnchor.MiddleLeft, ShowcaseLook.SoftInk);
         return card;
     }
 
@@ -55,8 +57,9 @@ public static class ShowcaseHud
     {
         var root = canvas.Transform;
         var corner = new Vector2(1f, 0f);
-        var home = new Vector2(-200f, 180f);
-        ShowcaseLook.Label(root, "Hand Caption", "Tutorial hand: press and drag", corner, new Vector2(380f, 44f), home + new Vector2(0f, -115f), 28f, TextAnchor.MiddleCenter, ShowcaseLook.SoftInk);
+        // In the corner right of the settings button, its caption under it and inside the screen.
+        var home = new Vector2(-120f, 170f);
+        ShowcaseLook.Label(root, "Hand Caption", "Tutorial hand:\npress and drag", corner, new Vector2(240f, 70f), new Vector2(-120f, 55f), 28f, TextAnchor.MiddleCenter, ShowcaseLook.SoftInk);
 
         var origin = RectTransform.Create("Hand Origin", root);
         origin.Place(corner, new Vector2(10f, 10f), home);

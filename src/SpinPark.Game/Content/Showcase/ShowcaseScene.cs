@@ -16,6 +16,9 @@ public static class ShowcaseScene
     public static readonly Vector3 RadialSpot = new(0.2f, 0f, 6.6f);
     public static readonly Vector3 MoneyPileSpot = new(3.1f, 0f, 2.4f);
 
+    // Canvas units from the top of the screen to the middle of the tab menu's card.
+    private const float TabsCardCentre = 360f;
+
     /// <summary>Makes the scene loadable by its name.</summary>
     public static void Register(World world)
     {
@@ -34,8 +37,10 @@ public static class ShowcaseScene
         var aim = ShowcaseAimLine.Build(scene);
 
         ShowcaseHud.Tag(canvas, swerve.Transform, "Swerve Label", "Drag anywhere: the block swerves (±2.5)", Vector3.Zero, new Vector2(0f, -95f), 620f);
-        ShowcaseHud.Tag(canvas, drag.Transform, "Drag Label", "Press the box and drag it", new Vector3(0f, 0.5f, 0f), new Vector2(0f, 95f));
-        ShowcaseHud.Tag(canvas, launcher.Transform, "Launcher Label", "Launcher: a ball every 1.5 s,\nit bursts on the wall", new Vector3(0f, 0.8f, ShowcaseLauncher.WallZ - ShowcaseLauncher.LauncherPosition.Z), new Vector2(300f, 0f), 400f);
+        ShowcaseHud.Tag(canvas, drag.Transform, "Drag Label", "Press the box\nand drag it", new Vector3(0f, 0.5f, 0f), new Vector2(0f, 95f), 240f);
+
+        // Beside the barrel, below the ring and above the aim line: the wall's side of the lane has no room.
+        ShowcaseHud.Tag(canvas, launcher.Transform, "Launcher Label", "Launcher: a ball every 1.5 s,\nit bursts on the wall", Vector3.Zero, new Vector2(190f, 30f), 400f);
         ShowcaseHud.Tag(canvas, aim.startPoint!, "Aim Label", "Aim line", Vector3.Zero, new Vector2(-40f, -60f), 200f);
         ShowcaseTouch.AddReadout(swipe, canvas);
         ShowcaseHud.AddTutorialHand(canvas);
@@ -54,20 +59,20 @@ public static class ShowcaseScene
     {
         // Anchors are screen fractions from the bottom left; they match the cards reserved above.
         MoneyShowcase.Build(slots.Scene, MoneyPileSpot, new Vector2(0.28f, 0.085f));
-        // The menu is drawn at a little over half size so it fits its card and leaves the scene in view.
-        var tabs = TabsShowcase.Build(slots.Scene, new Vector2(0.5f, 0.78f));
+        // The menu is drawn at half size, centred in its card, so it and its close button stay inside the card.
+        var tabs = TabsShowcase.Build(slots.Scene, new Vector2(0.5f, 1f - (TabsCardCentre / 1920f)));
         if (tabs.parent is { } panel)
         {
-            panel.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+            panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         }
 
-        RadialShowcase.Build(slots.Scene, RadialSpot, new Vector2(0.74f, 0.36f));
-        SettingsShowcase.Build(slots.Scene, new Vector2(0.72f, 0.085f));
+        RadialShowcase.Build(slots.Scene, RadialSpot, new Vector2(0.8f, 0.33f));
+        SettingsShowcase.Build(slots.Scene, new Vector2(0.66f, 0.085f));
     }
 
     private static ShowcaseSlots ReserveSlots(SceneBuilder scene, Engine.UI.Canvas canvas)
     {
-        var tabs = ShowcaseHud.Card(canvas.Transform, "Tabs Card", "Tab menu", new Vector2(0.5f, 1f), new Vector2(1000f, 320f), new Vector2(0f, -360f));
+        var tabs = ShowcaseHud.Card(canvas.Transform, "Tabs Card", "Tab menu", new Vector2(0.5f, 1f), new Vector2(1000f, 300f), new Vector2(0f, -TabsCardCentre));
         var money = ShowcaseHud.Card(canvas.Transform, "Money Card", "Money pile", new Vector2(0f, 0f), new Vector2(520f, 230f), new Vector2(300f, 160f));
         var moneySpot = scene.Add("Money Pile Spot");
         moneySpot.Transform.Position = MoneyPileSpot;

@@ -11,7 +11,7 @@ namespace SpinPark.Game.Content.Showcase;
 public static class ShowcaseTouch
 {
     public static readonly Vector3 SwervePosition = new(0f, 0.45f, -0.4f);
-    public static readonly Vector3 DragPosition = new(2.7f, 0.5f, 4.6f);
+    public static readonly Vector3 DragPosition = new(3.4f, 0.5f, 4.0f);
 
     public static (Swerve Swerve, DragObject Drag, Swipe Swipe) Build(SceneBuilder scene)
     {

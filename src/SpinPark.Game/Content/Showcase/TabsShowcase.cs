@@ -57,7 +57,8 @@ public static class TabsShowcase
 
         for (int i = 0; i < Labels.Length; i++)
         {
-            var page = ShowcaseControls.Place(panel, Labels[i] + " Page", new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X - 60f, 330f), new Vector2(0f, -60f));
+            // Clear of the close button below it.
+            var page = ShowcaseControls.Place(panel, Labels[i] + " Page", new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X - 60f, 320f), new Vector2(0f, -40f));
             var colour = PageColours[i];
             var icon = PageIcons[i];
             page.GameObject.AddComponent<Image>(img => img.Color = colour.WithAlpha(0.35f));
@@ -74,8 +75,9 @@ public static class TabsShowcase
             group.objectsToSwap.Add(page.GameObject);
         }
 
-        var close = ShowcaseControls.Button(panel, "Close", new Vector2(1f, 0f), new Vector2(160f, 70f), new Vector2(-100f, 50f));
-        var open = ShowcaseControls.Button(canvas, "Open tabs", anchor, new Vector2(300f, 100f), new Vector2(350f, -90f));
+        var close = ShowcaseControls.Button(panel, "Close", new Vector2(1f, 0f), new Vector2(200f, 60f), new Vector2(-120f, 42f));
+        // Beside the half-size panel, inside the card.
+        var open = ShowcaseControls.Button(canvas, "Open tabs", anchor, new Vector2(260f, 100f), new Vector2(340f, -80f));
 
         // The controller stays outside the panel, so it can open it again once closed.
         var controller = canvas.GameObject.AddComponent<TabPanelController>(c =>
