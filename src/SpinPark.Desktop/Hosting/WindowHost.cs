@@ -123,7 +123,7 @@ public static class WindowHost
             bool lastFrame = options.Frames is { } n && frames >= n;
 
             Raylib.BeginDrawing();
-            world.Tick(drewFrame ? delta : 1.0 / frameRate);
+            FrameTicks.Run(world, drewFrame ? delta : 1.0 / frameRate, presenter);
             long ticked = clock.ElapsedTicks;
             if (lastFrame && options.ScreenshotPath is not null)
             {
