@@ -29,7 +29,8 @@ for ((i = 0; i < runs; i++)); do
   done
 done
 
-median() { tr ' ' '\n' | grep -v '^$' | sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+# shellcheck source=median.sh
+source "$(dirname "$0")/median.sh"
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 for p in "$@"; do
   echo "$p: first frame median $(median <<<"${frames[$p]:-}") ms (runs: ${frames[$p]:-}); CPU median $(median <<<"${cpu[$p]:-}") s; failed runs: ${failed[$p]:-0}"

@@ -26,7 +26,8 @@ for ((i = 0; i < runs; i++)); do
   done
 done
 
-median() { tr ' ' '\n' | grep -v '^$' | sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+# shellcheck source=median.sh
+source "$(dirname "$0")/median.sh"
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 for c in "$@"; do
   echo "$c: median $(median <<<"${times[$c]}") ms (runs: ${times[$c]})"
