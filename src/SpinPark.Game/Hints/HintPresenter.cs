@@ -66,10 +66,15 @@ public sealed class HintPresenter : Behaviour
         }
 
         double now = Time.UnscaledTimeAsDouble;
-        if (Showing is not null && Time.IsPaused)
+        if (Time.IsPaused)
         {
-            // Paused, the card stays as it is under the pause panel, its time standing still.
-            shownAt += Time.UnscaledDeltaTime;
+            // Paused, a card on screen stays as it is under the pause panel, its time standing still, and a
+            // card that falls due waits for the game to go on: nothing new comes up behind the panel.
+            if (Showing is not null)
+            {
+                shownAt += Time.UnscaledDeltaTime;
+            }
+
             return;
         }
 

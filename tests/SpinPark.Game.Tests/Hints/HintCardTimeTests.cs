@@ -1,14 +1,22 @@
+using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
+using SpinPark.Engine.UI;
+using SpinPark.Game.Content;
 using SpinPark.Game.Content.Scene;
+using SpinPark.Game.Flow;
 using SpinPark.Game.Hints;
 using SpinPark.Game.Pause;
 using SpinPark.Game.Presentation;
 using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Content;
+using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Hints;
 
-/// <summary>How long a hint card stays: its time stands still while the game is paused or "Next Stage!" is up.</summary>
+/// <summary>
+/// How long a hint card stays: its time stands still while the game is paused or "Next Stage!" is up; a card
+/// due during a pause waits for the game to go on.
+/// </summary>
 public sealed class HintCardTimeTests
 {
     [Fact]
@@ -52,5 +60,32 @@ public sealed class HintCardTimeTests
         Assert.Equal(HintKind.RivalQueue, presenter.Showing);
         world.Advance(1.5);
         Assert.Null(presenter.Showing);
+    }
+
+    [Fact]
+    public void A_card_that_falls_due_during_a_pause_comes_up_only_once_the_game_goes_on()
+    {
+        // The level starts and is paused at once, before its first card has come up.
+        var world = new World();
+        world.Input().SetScreenSize(540, 960);
+        world.Store.SetInt(LevelManager.LevelKey, 0);
+        GameScenes.Register(world, RepoPaths.Levels);
+        world.Start(MainScene.Name);
+        world.Tick(PlayWorld.Frame);
+        CanvasManager.Instance!.tapToPlayButton!.Transform.Find("Face")!.GameObject.GetComponent<Button>()!.Click();
+        var presenter = world.FindObjectOfType<HintPresenter>()!;
+        Assert.True(GameManager.In(world)!.isStarted);
+        Assert.Null(presenter.Showing);
+
+        var pause = world.FindObjectOfType<PauseController>()!;
+        pause.Pause();
+        world.Advance(2.0);
+        Assert.Null(presenter.Showing);
+        Assert.False(presenter.card!.ActiveInHierarchy);
+
+        pause.Resume();
+        world.Advance(0.5);
+        Assert.Equal(HintKind.RivalQueue, presenter.Showing);
+        Assert.True(presenter.card.ActiveInHierarchy);
     }
 }
