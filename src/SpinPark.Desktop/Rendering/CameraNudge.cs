@@ -11,6 +11,7 @@ public sealed class CameraNudge
     private const float Duration = 0.18f;
     private float amplitude;
     private float age = Duration;
+    private double? followedAt;
 
     /// <summary>The current offset in engine space.</summary>
     public Vector3 Offset { get; private set; }
@@ -19,6 +20,32 @@ public sealed class CameraNudge
     {
         amplitude = MathF.Max(amplitude * (1f - (age / Duration)), strength);
         age = 0f;
+    }
+
+    /// <summary>
+    /// Brings the kick to real time <paramref name="unscaledTime"/>, once per drawn frame: a frame played as
+    /// several ticks moves it by the whole frame. A pause silences the thump as it silences the sound, so
+    /// the scene under the pause panel stands still.
+    /// </summary>
+    public void Follow(double unscaledTime, bool paused)
+    {
+        double since = followedAt is { } last ? Math.Max(0.0, unscaledTime - last) : 0.0;
+        followedAt = unscaledTime;
+        if (paused)
+        {
+            Stop();
+            return;
+        }
+
+        Advance((float)since);
+    }
+
+    /// <summary>Ends the kick at once.</summary>
+    public void Stop()
+    {
+        age = Duration;
+        amplitude = 0f;
+        Offset = Vector3.Zero;
     }
 
     public void Advance(float seconds)

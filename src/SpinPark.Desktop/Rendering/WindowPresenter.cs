@@ -39,7 +39,7 @@ public sealed class WindowPresenter : IFramePresenter, IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         long start = Stopwatch.GetTimestamp();
-        nudge.Advance(world.Time.UnscaledDeltaTime);
+        nudge.Follow(world.Time.UnscaledTimeAsDouble, world.Time.IsPaused);
         Raylib.ClearBackground(SceneRenderer.Background(world));
         scene.Draw(world, nudge.Offset);
         ui.Draw(world, Raylib.GetScreenHeight());
