@@ -138,7 +138,7 @@ internal sealed class Sequence : Tween
         }
     }
 
-    internal override void KillChildren()
+    internal void KillChildren()
     {
         for (int i = 0; i < items.Count; i++)
         {

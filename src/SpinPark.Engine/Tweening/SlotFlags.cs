@@ -16,4 +16,10 @@ internal enum SlotFlags : byte
 
     /// <summary>The tween is in its last loop: the end of the loop completes it.</summary>
     LastLoop = 8,
+
+    /// <summary>
+    /// The tween has left the update order (killed, or nested in a sequence): the pass skips the entry and the
+    /// next compaction drops it. The tween object may already serve another start.
+    /// </summary>
+    Left = 16,
 }

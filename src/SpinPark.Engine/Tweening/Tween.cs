@@ -134,10 +134,6 @@ internal abstract class Tween
         Complete = false;
     }
 
-    internal virtual void KillChildren()
-    {
-    }
-
     /// <summary>Clears every reference and hands the object back to its pool.</summary>
     internal abstract void Recycle();
 
@@ -376,7 +372,11 @@ internal abstract class Tween
         }
     }
 
-    /// <summary>Ends the tween where it is. The version moves on first, so handles are inert inside OnKill.</summary>
+    /// <summary>
+    /// Ends the tween where it is. The version moves on first, so handles are inert inside OnKill. A top-level
+    /// tween goes back to its pool at once, while its memory is at hand: every caller checks the version
+    /// after a call that may kill, and reads nothing more of a tween whose version has moved.
+    /// </summary>
     internal void KillNow()
     {
         if (Life != TweenLife.Active)
@@ -387,9 +387,19 @@ internal abstract class Tween
         Life = TweenLife.Killed;
         Version++;
         Playing = false;
-        KillChildren();
+        if (this is Sequence sequence)
+        {
+            sequence.KillChildren();
+        }
+
         Callbacks?.Kill.Invoke(System, "OnKill");
         System.NoteLeaving(this);
+
+        // A nested tween goes back with its sequence, which still lists it.
+        if (Parent is null && Life == TweenLife.Killed)
+        {
+            Recycle();
+        }
     }
 
     /// <summary>Clears what every tween holds; subclasses call it from <see cref="Recycle"/>.</summary>
