@@ -16,6 +16,9 @@ internal enum TweenLife : byte
 internal abstract class Tween
 {
     internal TweenSystem System = null!;
+
+    /// <summary>The tween's number in its system's table, for life.</summary>
+    internal int Id;
     internal int Version;
     internal TweenLife Life;
     internal Sequence? Parent;

@@ -36,7 +36,7 @@ public sealed partial class TweenSystem
             {
                 // One bad tween (a throwing setter or getter) is killed; the rest of the frame goes on.
                 i = cursor;
-                var t = entries[i].Tween;
+                var t = tweens[entries[i].Id];
                 if (t.InSlot)
                 {
                     Unload(t);
@@ -93,14 +93,14 @@ public sealed partial class TweenSystem
 
             // While game time is paused its tweens stand still altogether: no step, no update callbacks
             // (which may start further tweens every frame); real-time tweens go on.
-            if (paused && !(entry.Kind == SlotKind.None ? entry.Tween.UnscaledTime : (entry.Flags & SlotFlags.Unscaled) != 0))
+            if (paused && !(entry.Kind == SlotKind.None ? tweens[entry.Id].UnscaledTime : (entry.Flags & SlotFlags.Unscaled) != 0))
             {
                 continue;
             }
 
             if (entry.Kind == SlotKind.None)
             {
-                Advance(entry.Tween, scaledDelta, unscaledDelta);
+                Advance(tweens[entry.Id], scaledDelta, unscaledDelta);
                 continue;
             }
 
@@ -108,7 +108,7 @@ public sealed partial class TweenSystem
             float dt = (entry.Flags & SlotFlags.Unscaled) != 0 ? unscaledDelta : scaledDelta;
             if (!Step(entry.Kind, entry.Flags, ref slot, dt) && !Finish(ref entry, ref slot, dt))
             {
-                Advance(entry.Tween, scaledDelta, unscaledDelta);
+                Advance(tweens[entry.Id], scaledDelta, unscaledDelta);
             }
         }
     }
@@ -141,7 +141,7 @@ public sealed partial class TweenSystem
 
     /// <summary>The frame that ends a slot's last loop: completion goes through the tween object, its loop checks do not.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool Finish(ref TweenEntry entry, ref TweenSlot slot, float dt)
+    private bool Finish(ref TweenEntry entry, ref TweenSlot slot, float dt)
     {
         if ((entry.Flags & SlotFlags.LastLoop) == 0 || !(slot.Position + dt >= slot.Duration)
             || ((entry.Flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed))
@@ -149,7 +149,7 @@ public sealed partial class TweenSystem
             return false;
         }
 
-        var t = entry.Tween;
+        var t = tweens[entry.Id];
         entry.Kind = SlotKind.None;
         slot.Release();
         t.InSlot = false;

@@ -27,17 +27,36 @@ public sealed partial class TweenSystem : EngineSystem
     private int compactFrom = int.MaxValue;
     private int framesWaiting;
 
-    internal readonly TweenPool<Sequence> SequencePool = new();
-    internal readonly TweenPool<TransformVectorTweener> VectorPool = new();
-    internal readonly TweenPool<RotateTweener> RotatePool = new();
-    internal readonly TweenPool<JumpTweener> JumpPool = new();
-    internal readonly TweenPool<LookAtTweener> LookAtPool = new();
-    internal readonly TweenPool<ShakeTweener> ShakePool = new();
-    internal readonly TweenPool<ValueTweener<float, FloatValue>> FloatPool = new();
-    internal readonly TweenPool<ValueTweener<int, IntValue>> IntPool = new();
-    internal readonly TweenPool<ValueTweener<Vector2, Vector2Value>> Vector2Pool = new();
-    internal readonly TweenPool<ValueTweener<Vector3, Vector3Value>> Vector3Pool = new();
-    internal readonly TweenPool<ValueTweener<Color, ColorValue>> ColorPool = new();
+    // Every tween object this system has made, by number; entries and pools refer to tweens by it.
+    private Tween[] tweens = new Tween[256];
+    private int tweenCount;
+
+    internal readonly TweenPool<Sequence> SequencePool;
+    internal readonly TweenPool<TransformVectorTweener> VectorPool;
+    internal readonly TweenPool<RotateTweener> RotatePool;
+    internal readonly TweenPool<JumpTweener> JumpPool;
+    internal readonly TweenPool<LookAtTweener> LookAtPool;
+    internal readonly TweenPool<ShakeTweener> ShakePool;
+    internal readonly TweenPool<ValueTweener<float, FloatValue>> FloatPool;
+    internal readonly TweenPool<ValueTweener<int, IntValue>> IntPool;
+    internal readonly TweenPool<ValueTweener<Vector2, Vector2Value>> Vector2Pool;
+    internal readonly TweenPool<ValueTweener<Vector3, Vector3Value>> Vector3Pool;
+    internal readonly TweenPool<ValueTweener<Color, ColorValue>> ColorPool;
+
+    public TweenSystem()
+    {
+        SequencePool = new(this);
+        VectorPool = new(this);
+        RotatePool = new(this);
+        JumpPool = new(this);
+        LookAtPool = new(this);
+        ShakePool = new(this);
+        FloatPool = new(this);
+        IntPool = new(this);
+        Vector2Pool = new(this);
+        Vector3Pool = new(this);
+        ColorPool = new(this);
+    }
 
     /// <summary>
     /// The ease of every tween that names none. Out-quad: quick to react, soft to land, which suits the
@@ -67,7 +86,7 @@ public sealed partial class TweenSystem : EngineSystem
             for (int i = 0; i < slotCount; i++)
             {
                 ref var entry = ref entries[i];
-                if ((entry.Flags & SlotFlags.Left) == 0 && entry.Tween.Life == TweenLife.Active && entry.Tween.Parent is null)
+                if ((entry.Flags & SlotFlags.Left) == 0 && tweens[entry.Id].Life == TweenLife.Active && tweens[entry.Id].Parent is null)
                 {
                     n++;
                 }
@@ -238,7 +257,7 @@ public sealed partial class TweenSystem : EngineSystem
 
         // Entries past the end were cleared by the compaction.
         t.Slot = slotCount;
-        entries[slotCount++].Tween = t;
+        entries[slotCount++].Id = t.Id;
     }
 
     /// <summary>The live top-level tween of entry <paramref name="i"/>, or null for an entry that has left.</summary>
@@ -250,9 +269,23 @@ public sealed partial class TweenSystem : EngineSystem
             return null;
         }
 
-        var t = entry.Tween;
+        var t = tweens[entry.Id];
         return t.Life == TweenLife.Active && t.Parent is null ? t : null;
     }
+
+    /// <summary>Files a tween object made for one of the pools under the next number.</summary>
+    internal void Register(Tween t)
+    {
+        if (tweenCount == tweens.Length)
+        {
+            Array.Resize(ref tweens, tweens.Length * 2);
+        }
+
+        t.Id = tweenCount;
+        tweens[tweenCount++] = t;
+    }
+
+    internal Tween TweenAt(int id) => tweens[id];
 
     private void Compact()
     {
@@ -274,7 +307,7 @@ public sealed partial class TweenSystem : EngineSystem
 
             if (write != read)
             {
-                var t = entry.Tween;
+                var t = tweens[entry.Id];
                 entries[write] = entry;
                 entry = default;
                 t.Slot = write;
