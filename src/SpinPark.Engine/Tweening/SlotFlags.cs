@@ -18,6 +18,12 @@ internal enum SlotFlags : byte
     LastLoop = 8,
 
     /// <summary>
+    /// The slot may run on into the next loop by itself: a transform tween with no loop callback, whose next
+    /// loop the slot can work out (the end value it skips is overwritten in the same frame, unseen).
+    /// </summary>
+    Wraps = 32,
+
+    /// <summary>
     /// The tween has left the update order (killed, or nested in a sequence): the pass skips the entry and the
     /// next compaction drops it. The tween object may already serve another start.
     /// </summary>

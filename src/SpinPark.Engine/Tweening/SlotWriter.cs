@@ -25,7 +25,8 @@ internal static class SlotWriter
             t = 1f - t;
         }
 
-        eased = Eases.Evaluate(slot.Ease, t);
+        // The default ease, the game's commonest, without the call into the table of eases (the same formula).
+        eased = slot.Ease == Ease.OutQuad ? Eases.OutQuad(t) : Eases.Evaluate(slot.Ease, t);
         return !(eased == 1f && slot.Increments == 0f);
     }
 

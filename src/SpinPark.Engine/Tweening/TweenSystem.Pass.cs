@@ -106,7 +106,7 @@ public sealed partial class TweenSystem
 
             ref var slot = ref slots[i];
             float dt = (entry.Flags & SlotFlags.Unscaled) != 0 ? unscaledDelta : scaledDelta;
-            if (!Step(entry.Kind, entry.Flags, ref slot, dt) && !Finish(ref entry, ref slot, dt))
+            if (!Step(entry.Kind, entry.Flags, ref slot, dt) && !Finish(ref entry, ref slot, dt) && !Wrap(ref entry, ref slot, dt))
             {
                 Advance(tweens[entry.Id], scaledDelta, unscaledDelta);
             }
@@ -154,6 +154,60 @@ public sealed partial class TweenSystem
         slot.Release();
         t.InSlot = false;
         t.FinishLastLoop();
+        return true;
+    }
+
+    /// <summary>
+    /// The frame that carries a slot over into its next loop, when that is all the frame holds: what
+    /// <see cref="Tween.Advance"/> does then, less the end-of-loop write it would overwrite at once.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Wrap(ref TweenEntry entry, ref TweenSlot slot, float dt)
+    {
+        var flags = entry.Flags;
+        float position = slot.Position + dt;
+        if ((flags & (SlotFlags.Wraps | SlotFlags.LastLoop)) != SlotFlags.Wraps || !(position >= slot.Duration))
+        {
+            return false;
+        }
+
+        position -= slot.Duration;
+        if (!(position < slot.Duration) || ((flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed))
+        {
+            // More than one loop in a frame, or the object is gone: the long way.
+            return false;
+        }
+
+        var t = tweens[entry.Id];
+        int loop = t.LoopIndex + 1;
+        float increments = slot.Increments;
+        switch (t.LoopType)
+        {
+            case LoopType.Yoyo:
+                flags ^= SlotFlags.Mirror;
+                break;
+            case LoopType.Incremental:
+                increments += 1f;
+                break;
+        }
+
+        if (t.Loops >= 0 && loop >= t.Loops - 1)
+        {
+            flags |= SlotFlags.LastLoop;
+        }
+
+        float previous = slot.Increments;
+        slot.Increments = increments;
+        if (!SlotWriter.TryEase(ref slot, position, (flags & SlotFlags.Mirror) != 0, out float eased))
+        {
+            slot.Increments = previous;
+            return false;
+        }
+
+        t.LoopIndex = loop;
+        slot.Position = position;
+        entry.Flags = flags;
+        SlotWriter.Write(entry.Kind, ref slot, eased);
         return true;
     }
 
@@ -225,6 +279,15 @@ public sealed partial class TweenSystem
         if (t.Loops >= 0 && t.LoopIndex >= t.Loops - 1)
         {
             flags |= SlotFlags.LastLoop;
+        }
+
+        // Float setters see every value written, the end of a loop included, and a one-axis world move reads back
+        // what the end of the loop left (through its parent, not exactly), so their loops end the long way; so do
+        // turns the shortest way that would add whole turns.
+        if (kind is not (SlotKind.Float or SlotKind.FloatOnTarget or SlotKind.PositionAxis) && t.Callbacks is not { StepComplete.IsSet: true }
+            && !(t.LoopType == LoopType.Incremental && kind is SlotKind.TurnRotation or SlotKind.TurnLocalRotation))
+        {
+            flags |= SlotFlags.Wraps;
         }
 
         slot.Target = t.Target;
