@@ -72,9 +72,8 @@ internal sealed class TransformVectorTweener : Tweener
 
     internal override void Recycle()
     {
+        // The values are all written again before they are read.
         Transform = null!;
-        start = end = change = EndValue = default;
-        Axes = AxisMask.All;
         var system = System;
         ClearCommon();
         system.VectorPool.Return(this);
