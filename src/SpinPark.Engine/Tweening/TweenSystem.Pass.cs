@@ -36,14 +36,23 @@ public sealed partial class TweenSystem
             {
                 // One bad tween (a throwing setter or getter) is killed; the rest of the frame goes on.
                 i = cursor;
-                var t = tweens[entries[i].Id];
-                if (t.InSlot)
+                if ((entries[i].Flags & SlotFlags.Left) != 0)
                 {
-                    Unload(t);
+                    // It ended before it threw, and its object may already serve another start: nothing to kill.
+                    World.Log.Exception(e, "a tween that had just ended");
+                }
+                else
+                {
+                    var t = tweens[entries[i].Id];
+                    if (t.InSlot)
+                    {
+                        Unload(t);
+                    }
+
+                    World.Log.Exception(e, $"a {t.Kind} tween on '{(t.Target as EngineObject).TextForm()}'; it was killed");
+                    t.KillNow();
                 }
 
-                World.Log.Exception(e, $"a {t.Kind} tween on '{(t.Target as EngineObject).TextForm()}'; it was killed");
-                t.KillNow();
                 i++;
             }
         }
