@@ -7,8 +7,8 @@ namespace SpinPark.Bench.Tweening;
 /// <summary>
 /// The start of a tween on its own, without the frames it then runs: 64,000 float tweens made with an
 /// ease, then killed and handed back to the pool, per tween. It shows what starting, killing and recycling
-/// cost within <see cref="TweenStartBench"/>. The hand-written loop records the same start (target,
-/// setter, start value read through the getter, change, duration) and clears it again.
+/// cost within <see cref="TweenStartBench"/>. The hand-written loop records what a start must (target,
+/// setter, start value read through the getter, end value, duration, ease) and clears it again.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 5)]
@@ -52,7 +52,7 @@ public class TweenStartOnlyBench
         {
             var box = boxes[i];
             float start = Get(box);
-            span[i] = new HandTween { Target = box, Setter = Set, Start = start, Change = 1f - start, Duration = Duration };
+            span[i] = new HandTween { Target = box, Setter = Set, From = start, To = 1f, Duration = Duration, Ease = Ease.OutQuad };
         }
 
         span.Clear();
@@ -76,8 +76,9 @@ public class TweenStartOnlyBench
     {
         public FloatBox Target;
         public Action<object, float> Setter;
-        public float Start;
-        public float Change;
+        public float From;
+        public float To;
         public float Duration;
+        public Ease Ease;
     }
 }

@@ -18,7 +18,7 @@ public static class Eases
             case Ease.OutSine: return MathF.Sin(t * HalfPi);
             case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) * 0.5f;
             case Ease.InQuad: return t * t;
-            case Ease.OutQuad: return t * (2f - t);
+            case Ease.OutQuad: return OutQuad(t);
             case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - (Square((-2f * t) + 2f) * 0.5f);
             case Ease.InCubic: return t * t * t;
             case Ease.OutCubic: return 1f - Cube(1f - t);
@@ -47,6 +47,8 @@ public static class Eases
             default: return t;
         }
     }
+
+    internal static float OutQuad(float t) => t * (2f - t);
 
     private static float Square(float x) => x * x;
 

@@ -19,6 +19,21 @@ internal sealed class Sequence : Tween
 
     internal int ItemCount => items.Count;
 
+    /// <summary>Nested tweens driven from their slots so far; tests read it to see which way the sequence went.</summary>
+    internal int SlottedChildren
+    {
+        get
+        {
+            int n = 0;
+            foreach (var item in items)
+            {
+                n += item.Kind != SlotKind.None ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
     internal void Insert(float at, Tween? tween, TweenCallback callback)
     {
         var item = new SequenceItem { Start = at, Tween = tween, Callback = callback };
@@ -138,7 +153,7 @@ internal sealed class Sequence : Tween
         }
     }
 
-    internal override void KillChildren()
+    internal void KillChildren()
     {
         for (int i = 0; i < items.Count; i++)
         {
@@ -179,9 +194,13 @@ internal sealed class Sequence : Tween
         int v = Version;
         bool inclusive = inclusiveFrom;
         inclusiveFrom = false;
-        for (int i = 0; i < items.Count; i++)
+
+        // The layout is fixed once playing, so the items stay put; a callback that kills the sequence is
+        // caught by the version check before the next item is read.
+        var span = CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
         {
-            var item = items[i];
+            ref var item = ref span[i];
             if (item.Start > to)
             {
                 break;
@@ -202,7 +221,7 @@ internal sealed class Sequence : Tween
                     continue;
                 }
 
-                DriveChild(item.Tween, item.Start, to, increments);
+                DriveChild(ref item, to, increments);
             }
 
             if (Version != v)
@@ -217,9 +236,10 @@ internal sealed class Sequence : Tween
         int v = Version;
         bool inclusive = inclusiveFrom;
         inclusiveFrom = false;
-        for (int i = items.Count - 1; i >= 0; i--)
+        var span = CollectionsMarshal.AsSpan(items);
+        for (int i = span.Length - 1; i >= 0; i--)
         {
-            var item = items[i];
+            ref var item = ref span[i];
             if (item.Start > from)
             {
                 continue;
@@ -239,7 +259,7 @@ internal sealed class Sequence : Tween
                     continue;
                 }
 
-                DriveChild(item.Tween, item.Start, to, increments);
+                DriveChild(ref item, to, increments);
             }
 
             if (Version != v)
@@ -249,8 +269,9 @@ internal sealed class Sequence : Tween
         }
     }
 
-    private static void DriveChild(Tween child, float start, float to, int increments)
+    private void DriveChild(ref SequenceItem item, float to, int increments)
     {
+        var child = item.Tween!;
         if (child.LiveTarget is { IsDestroyed: true })
         {
             // The target is gone: that part of the timeline simply stops moving anything.
@@ -258,6 +279,75 @@ internal sealed class Sequence : Tween
         }
 
         child.IncrementBase = increments;
-        child.GotoNested(Math.Clamp(to - start, 0f, child.FullDuration));
+        float time = Math.Clamp(to - item.Start, 0f, child.FullDuration);
+        if (!System.UseSlots || !DriveFromSlot(ref item, child, time))
+        {
+            child.GotoNested(time);
+        }
+    }
+
+    /// <summary>
+    /// What <see cref="Tween.GotoNested"/> does for a started child that stays inside its current loop, done
+    /// from the item's slot; false (and nothing changed) for every other frame, which goes the long way.
+    /// </summary>
+    private static bool DriveFromSlot(ref SequenceItem item, Tween child, float time)
+    {
+        float duration = child.Duration;
+        if (!child.Started || !child.StartFired || child.EaseFunction is not null || child.Snapping || !(duration > 0f) || time < child.Delay)
+        {
+            return false;
+        }
+
+        float elapsed = time - child.Delay;
+        int loops = Math.Max(1, child.Loops);
+        int loop = (int)(elapsed / duration);
+        float position = elapsed - (loop * duration);
+        if (loop != child.LoopIndex || loop >= loops || (loop == loops - 1 && position >= duration))
+        {
+            // A loop's end, a later or an earlier loop: callbacks and loop changes.
+            return false;
+        }
+
+        int increments = (child.LoopType == LoopType.Incremental ? loop : 0) + child.IncrementBase;
+        if (item.Kind == SlotKind.None)
+        {
+            item.Kind = child.FillSlot(ref item.Slot, increments);
+            if (item.Kind == SlotKind.None)
+            {
+                item.Slot.Release();
+                return false;
+            }
+
+            item.Slot.Target = child.Target;
+            item.Slot.Duration = duration;
+        }
+        else if (increments != 0 && item.Kind is SlotKind.TurnRotation or SlotKind.TurnLocalRotation)
+        {
+            // Whole turns on a shortest-way turn are the tween object's arithmetic.
+            return false;
+        }
+
+        ref var slot = ref item.Slot;
+        slot.Increments = increments;
+        slot.Ease = child.Ease;
+        bool mirror = child.LoopType == LoopType.Yoyo && (loop & 1) == 1;
+        if (!SlotWriter.TryEase(ref slot, position, mirror, out float eased))
+        {
+            return false;
+        }
+
+        int v = child.Version;
+        child.Position = position;
+        SlotWriter.Write(item.Kind, ref slot, eased);
+        if (child.Version == v)
+        {
+            child.Callbacks?.Update.Invoke(child.System, "OnUpdate");
+            if (child.Version == v)
+            {
+                child.Complete = false;
+            }
+        }
+
+        return true;
     }
 }

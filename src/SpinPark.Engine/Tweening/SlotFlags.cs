@@ -16,4 +16,16 @@ internal enum SlotFlags : byte
 
     /// <summary>The tween is in its last loop: the end of the loop completes it.</summary>
     LastLoop = 8,
+
+    /// <summary>
+    /// The slot may run on into the next loop by itself: a transform tween with no loop callback, whose next
+    /// loop the slot can work out (the end value it skips is overwritten in the same frame, unseen).
+    /// </summary>
+    Wraps = 32,
+
+    /// <summary>
+    /// The tween has left the update order (killed, or nested in a sequence): the pass skips the entry and the
+    /// next compaction drops it. The tween object may already serve another start.
+    /// </summary>
+    Left = 16,
 }

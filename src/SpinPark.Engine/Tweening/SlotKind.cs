@@ -10,6 +10,10 @@ internal enum SlotKind : byte
     LocalPosition,
     LocalScale,
 
+    /// <summary>One component of the world or local position.</summary>
+    PositionAxis,
+    LocalPositionAxis,
+
     /// <summary>A shortest-way turn of the world or local rotation.</summary>
     TurnRotation,
     TurnLocalRotation,

@@ -16,41 +16,64 @@ internal enum TweenLife : byte
 internal abstract class Tween
 {
     internal TweenSystem System = null!;
+
+    /// <summary>The tween's number in its system's table, for life.</summary>
+    internal int Id;
     internal int Version;
     internal TweenLife Life;
     internal Sequence? Parent;
     internal object? Target;
     internal EngineObject? LiveTarget;
 
-    internal float Delay;
-    internal float Duration;
-    internal int Loops = 1;
-    internal LoopType LoopType;
-    internal Ease Ease;
     internal Func<float, float>? EaseFunction;
-    internal bool Relative;
-    internal bool Snapping;
-    internal bool UnscaledTime;
-    internal bool AutoKill = true;
-    internal bool Playing = true;
-
-    // Progress.
-    internal bool Started;
-    internal bool StartFired;
-    internal bool Complete;
-    internal bool DelayDone;
-    internal float DelayElapsed;
-    internal float Position;
-    internal int LoopIndex;
-    internal int IncrementBase;
-    internal int Restarts;
-
     internal TweenCallbacks? Callbacks;
 
-    // Where the tween sits in its system's update order (-1 when it has none), and whether that slot
-    // currently owns its loop position (see TweenSlot).
+    // Where the tween sits in its system's update order (-1 when it has none).
     internal int Slot = -1;
-    internal bool InSlot;
+
+    // Options and progress, zero for a tween as new, so that recycling clears them with a few wide stores.
+    private State state;
+
+    internal float Delay { get => state.Delay; set => state.Delay = value; }
+
+    internal float Duration { get => state.Duration; set => state.Duration = value; }
+
+    internal int Loops { get => state.LoopsBeyondOne + 1; set => state.LoopsBeyondOne = value - 1; }
+
+    internal LoopType LoopType { get => state.LoopType; set => state.LoopType = value; }
+
+    internal Ease Ease { get => state.Ease; set => state.Ease = value; }
+
+    internal bool Relative { get => state.Relative; set => state.Relative = value; }
+
+    internal bool Snapping { get => state.Snapping; set => state.Snapping = value; }
+
+    internal bool UnscaledTime { get => state.UnscaledTime; set => state.UnscaledTime = value; }
+
+    internal bool AutoKill { get => !state.KeptWhenComplete; set => state.KeptWhenComplete = !value; }
+
+    internal bool Playing { get => !state.Paused; set => state.Paused = !value; }
+
+    internal bool Started { get => state.Started; set => state.Started = value; }
+
+    internal bool StartFired { get => state.StartFired; set => state.StartFired = value; }
+
+    internal bool Complete { get => state.Complete; set => state.Complete = value; }
+
+    internal bool DelayDone { get => state.DelayDone; set => state.DelayDone = value; }
+
+    internal float DelayElapsed { get => state.DelayElapsed; set => state.DelayElapsed = value; }
+
+    internal float Position { get => state.Position; set => state.Position = value; }
+
+    internal int LoopIndex { get => state.LoopIndex; set => state.LoopIndex = value; }
+
+    internal int IncrementBase { get => state.IncrementBase; set => state.IncrementBase = value; }
+
+    internal int Restarts { get => state.Restarts; set => state.Restarts = value; }
+
+    /// <summary>Whether the tween's slot currently owns its loop position (see <see cref="TweenSlot"/>).</summary>
+    internal bool InSlot { get => state.InSlot; set => state.InSlot = value; }
 
     /// <summary>Delay plus every loop; what the tween occupies inside a sequence.</summary>
     internal float FullDuration => Delay + (Duration * Math.Max(1, Loops));
@@ -132,10 +155,6 @@ internal abstract class Tween
         LoopIndex = 0;
         Position = 0f;
         Complete = false;
-    }
-
-    internal virtual void KillChildren()
-    {
     }
 
     /// <summary>Clears every reference and hands the object back to its pool.</summary>
@@ -376,7 +395,11 @@ internal abstract class Tween
         }
     }
 
-    /// <summary>Ends the tween where it is. The version moves on first, so handles are inert inside OnKill.</summary>
+    /// <summary>
+    /// Ends the tween where it is. The version moves on first, so handles are inert inside OnKill. A top-level
+    /// tween goes back to its pool at once, while its memory is at hand: every caller checks the version
+    /// after a call that may kill, and reads nothing more of a tween whose version has moved.
+    /// </summary>
     internal void KillNow()
     {
         if (Life != TweenLife.Active)
@@ -387,9 +410,19 @@ internal abstract class Tween
         Life = TweenLife.Killed;
         Version++;
         Playing = false;
-        KillChildren();
+        if (this is Sequence sequence)
+        {
+            sequence.KillChildren();
+        }
+
         Callbacks?.Kill.Invoke(System, "OnKill");
         System.NoteLeaving(this);
+
+        // A nested tween goes back with its sequence, which still lists it.
+        if (Parent is null && Life == TweenLife.Killed)
+        {
+            Recycle();
+        }
     }
 
     /// <summary>Clears what every tween holds; subclasses call it from <see cref="Recycle"/>.</summary>
@@ -399,27 +432,8 @@ internal abstract class Tween
         Parent = null;
         Target = null;
         LiveTarget = null;
-        Delay = 0f;
-        Duration = 0f;
-        Loops = 1;
-        LoopType = LoopType.Restart;
-        Ease = Ease.Linear;
         EaseFunction = null;
-        Relative = false;
-        Snapping = false;
-        UnscaledTime = false;
-        AutoKill = true;
-        Playing = true;
-        Started = false;
-        StartFired = false;
-        Complete = false;
-        DelayDone = false;
-        DelayElapsed = 0f;
-        Position = 0f;
-        LoopIndex = 0;
-        IncrementBase = 0;
-        Restarts = 0;
-        InSlot = false;
+        state = default;
         if (Callbacks is not null)
         {
             Callbacks.Clear();
@@ -473,5 +487,29 @@ internal abstract class Tween
         {
             KillNow();
         }
+    }
+
+    private struct State
+    {
+        public float Delay;
+        public float Duration;
+        public float DelayElapsed;
+        public float Position;
+        public int LoopsBeyondOne;
+        public int LoopIndex;
+        public int IncrementBase;
+        public int Restarts;
+        public LoopType LoopType;
+        public Ease Ease;
+        public bool Relative;
+        public bool Snapping;
+        public bool UnscaledTime;
+        public bool KeptWhenComplete;
+        public bool Paused;
+        public bool Started;
+        public bool StartFired;
+        public bool Complete;
+        public bool DelayDone;
+        public bool InSlot;
     }
 }

@@ -1,11 +1,15 @@
+using System.Runtime.CompilerServices;
+
 namespace SpinPark.Engine.Tweening;
 
-/// <summary>Recycled tweens of one kind.</summary>
-internal sealed class TweenPool<T>
+/// <summary>
+/// Recycled tweens of one kind. It keeps their numbers in their system's table rather than the objects, so
+/// handing a tween back or out stores no reference (no GC write barrier, half the memory).
+/// </summary>
+internal sealed class TweenPool<T>(TweenSystem system)
     where T : Tween, new()
 {
-    // Entries wrap the tween in a struct so storing one needs no array-variance check.
-    private Entry[] free = new Entry[64];
+    private int[] free = new int[64];
     private int count;
 
     public int FreeCount => count;
@@ -14,13 +18,12 @@ internal sealed class TweenPool<T>
     {
         if (count == 0)
         {
-            return new T();
+            var t = new T();
+            system.Register(t);
+            return t;
         }
 
-        ref var entry = ref free[--count];
-        var t = entry.Tween;
-        entry.Tween = null!;
-        return t;
+        return Unsafe.As<T>(system.TweenAt(free[--count]));
     }
 
     public void Return(T tween)
@@ -30,11 +33,6 @@ internal sealed class TweenPool<T>
             Array.Resize(ref free, free.Length * 2);
         }
 
-        free[count++].Tween = tween;
-    }
-
-    private struct Entry
-    {
-        public T Tween;
+        free[count++] = tween.Id;
     }
 }

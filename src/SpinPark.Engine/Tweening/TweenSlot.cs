@@ -3,15 +3,12 @@ using System.Numerics;
 namespace SpinPark.Engine.Tweening;
 
 /// <summary>
-/// One top-level tween in the system's update order. For the common tweens (a float through a setter, a
-/// whole transform vector, a turn) in the middle of a loop, it also carries everything one frame needs, so the
-/// per-frame pass reads this one cache line instead of walking the tween object. While
-/// <see cref="Kind"/> is not <see cref="SlotKind.None"/> the slot owns the tween's loop position.
+/// What one frame of a common tween (a float through a setter, a transform vector, a turn) in the middle of a
+/// loop needs, so the per-frame pass reads this instead of walking the tween object. Top-level tweens keep it
+/// beside their <see cref="TweenEntry"/>; tweens nested in a sequence keep it in their sequence item.
 /// </summary>
 internal struct TweenSlot
 {
-    public Tween Tween;
-
     /// <summary>The tween's target: the setter's argument, and the object whose destruction ends the tween.</summary>
     public object? Target;
 
@@ -33,7 +30,15 @@ internal struct TweenSlot
     public float Angle;
     public float InverseSine;
 
-    public SlotKind Kind;
     public Ease Ease;
-    public SlotFlags Flags;
+
+    /// <summary>The component a one-axis move writes (0 to 2); the others keep what the transform holds.</summary>
+    public byte Axis;
+
+    /// <summary>Drops the references, so a slot that is not in use keeps nothing alive.</summary>
+    public void Release()
+    {
+        Target = null;
+        Writer = null;
+    }
 }

@@ -36,14 +36,23 @@ public sealed partial class TweenSystem
             {
                 // One bad tween (a throwing setter or getter) is killed; the rest of the frame goes on.
                 i = cursor;
-                var t = slots[i].Tween;
-                if (t.InSlot)
+                if ((entries[i].Flags & SlotFlags.Left) != 0)
                 {
-                    Unload(t);
+                    // It ended before it threw, and its object may already serve another start: nothing to kill.
+                    World.Log.Exception(e, "a tween that had just ended");
+                }
+                else
+                {
+                    var t = tweens[entries[i].Id];
+                    if (t.InSlot)
+                    {
+                        Unload(t);
+                    }
+
+                    World.Log.Exception(e, $"a {t.Kind} tween on '{(t.Target as EngineObject).TextForm()}'; it was killed");
+                    t.KillNow();
                 }
 
-                World.Log.Exception(e, $"a {t.Kind} tween on '{(t.Target as EngineObject).TextForm()}'; it was killed");
-                t.KillNow();
                 i++;
             }
         }
@@ -73,7 +82,8 @@ public sealed partial class TweenSystem
     {
         ref var slot = ref slots[t.Slot];
         t.Position = slot.Position;
-        slot.Kind = SlotKind.None;
+        slot.Release();
+        entries[t.Slot].Kind = SlotKind.None;
         t.InSlot = false;
     }
 
@@ -83,33 +93,38 @@ public sealed partial class TweenSystem
         {
             cursor = i;
 
-            // Read the array afresh: a callback on the long way may have made tweens and grown it.
-            ref var slot = ref slots[i];
+            // Read the arrays afresh: a callback on the long way may have made tweens and grown them.
+            ref var entry = ref entries[i];
+            if ((entry.Flags & SlotFlags.Left) != 0)
+            {
+                continue;
+            }
 
             // While game time is paused its tweens stand still altogether: no step, no update callbacks
             // (which may start further tweens every frame); real-time tweens go on.
-            if (paused && !(slot.Kind == SlotKind.None ? slot.Tween.UnscaledTime : (slot.Flags & SlotFlags.Unscaled) != 0))
+            if (paused && !(entry.Kind == SlotKind.None ? tweens[entry.Id].UnscaledTime : (entry.Flags & SlotFlags.Unscaled) != 0))
             {
                 continue;
             }
 
-            if (slot.Kind == SlotKind.None)
+            if (entry.Kind == SlotKind.None)
             {
-                Advance(slot.Tween, scaledDelta, unscaledDelta);
+                Advance(tweens[entry.Id], scaledDelta, unscaledDelta);
                 continue;
             }
 
-            float dt = (slot.Flags & SlotFlags.Unscaled) != 0 ? unscaledDelta : scaledDelta;
-            if (!Step(ref slot, dt) && !Finish(ref slot, dt))
+            ref var slot = ref slots[i];
+            float dt = (entry.Flags & SlotFlags.Unscaled) != 0 ? unscaledDelta : scaledDelta;
+            if (!Step(entry.Kind, entry.Flags, ref slot, dt) && !Finish(ref entry, ref slot, dt) && !Wrap(ref entry, ref slot, dt))
             {
-                Advance(slot.Tween, scaledDelta, unscaledDelta);
+                Advance(tweens[entry.Id], scaledDelta, unscaledDelta);
             }
         }
     }
 
     /// <summary>One frame from the slot alone; false (and nothing changed) when this frame needs the tween object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Step(ref TweenSlot slot, float dt)
+    private static bool Step(SlotKind kind, SlotFlags flags, ref TweenSlot slot, float dt)
     {
         float position = slot.Position + dt;
         if (!(position < slot.Duration))
@@ -118,82 +133,90 @@ public sealed partial class TweenSystem
             return false;
         }
 
-        if ((slot.Flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed)
+        if ((flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed)
         {
             return false;
         }
 
-        float t = position / slot.Duration;
-        if ((slot.Flags & SlotFlags.Mirror) != 0)
+        if (!SlotWriter.TryEase(ref slot, position, (flags & SlotFlags.Mirror) != 0, out float eased))
         {
-            t = 1f - t;
-        }
-
-        float eased = Eases.Evaluate(slot.Ease, t);
-        if (eased == 1f && slot.Increments == 0f)
-        {
-            // Lands on the stored end value exactly, which the tween object holds.
             return false;
         }
 
-        float s = slot.Increments + eased;
         slot.Position = position;
-        switch (slot.Kind)
-        {
-            case SlotKind.Float:
-                Unsafe.As<Action<float>>(slot.Writer!)(slot.Start.X + (slot.Change.X * s));
-                break;
-            case SlotKind.FloatOnTarget:
-                Unsafe.As<Action<object, float>>(slot.Writer!)(slot.Target!, slot.Start.X + (slot.Change.X * s));
-                break;
-            case SlotKind.TurnLocalRotation:
-                // A shortest-way turn adds no whole turns (it goes the long way when it would), so s is the ease.
-                Unsafe.As<Transform>(slot.Writer!).LocalRotation = Turn(ref slot, eased);
-                break;
-            case SlotKind.TurnRotation:
-                Unsafe.As<Transform>(slot.Writer!).Rotation = Turn(ref slot, eased);
-                break;
-            case SlotKind.EulerLocalRotation:
-                Unsafe.As<Transform>(slot.Writer!).LocalRotation = Rotations.Euler(Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s));
-                break;
-            case SlotKind.EulerRotation:
-                Unsafe.As<Transform>(slot.Writer!).Rotation = Rotations.Euler(Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s));
-                break;
-            case SlotKind.Position:
-                Unsafe.As<Transform>(slot.Writer!).Position = Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s);
-                break;
-            case SlotKind.LocalPosition:
-                Unsafe.As<Transform>(slot.Writer!).LocalPosition = Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s);
-                break;
-            default:
-                Unsafe.As<Transform>(slot.Writer!).LocalScale = Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s);
-                break;
-        }
-
+        SlotWriter.Write(kind, ref slot, eased);
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Quaternion Turn(ref TweenSlot slot, float eased) =>
-        RotationArc.At(Unsafe.As<Vector4, Quaternion>(ref slot.Start), Unsafe.As<Vector4, Quaternion>(ref slot.Change), slot.Angle, slot.InverseSine, eased);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector3 Vector3Of(Vector4 v) => new(v.X, v.Y, v.Z);
-
     /// <summary>The frame that ends a slot's last loop: completion goes through the tween object, its loop checks do not.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool Finish(ref TweenSlot slot, float dt)
+    private bool Finish(ref TweenEntry entry, ref TweenSlot slot, float dt)
     {
-        if ((slot.Flags & SlotFlags.LastLoop) == 0 || !(slot.Position + dt >= slot.Duration)
-            || ((slot.Flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed))
+        if ((entry.Flags & SlotFlags.LastLoop) == 0 || !(slot.Position + dt >= slot.Duration)
+            || ((entry.Flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed))
         {
             return false;
         }
 
-        var t = slot.Tween;
-        slot.Kind = SlotKind.None;
+        var t = tweens[entry.Id];
+        entry.Kind = SlotKind.None;
+        slot.Release();
         t.InSlot = false;
         t.FinishLastLoop();
+        return true;
+    }
+
+    /// <summary>
+    /// The frame that carries a slot over into its next loop, when that is all the frame holds: what
+    /// <see cref="Tween.Advance"/> does then, less the end-of-loop write it would overwrite at once.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Wrap(ref TweenEntry entry, ref TweenSlot slot, float dt)
+    {
+        var flags = entry.Flags;
+        float position = slot.Position + dt;
+        if ((flags & (SlotFlags.Wraps | SlotFlags.LastLoop)) != SlotFlags.Wraps || !(position >= slot.Duration))
+        {
+            return false;
+        }
+
+        position -= slot.Duration;
+        if (!(position < slot.Duration) || ((flags & SlotFlags.CheckLive) != 0 && Unsafe.As<EngineObject>(slot.Target!).IsDestroyed))
+        {
+            // More than one loop in a frame, or the object is gone: the long way.
+            return false;
+        }
+
+        var t = tweens[entry.Id];
+        int loop = t.LoopIndex + 1;
+        float increments = slot.Increments;
+        switch (t.LoopType)
+        {
+            case LoopType.Yoyo:
+                flags ^= SlotFlags.Mirror;
+                break;
+            case LoopType.Incremental:
+                increments += 1f;
+                break;
+        }
+
+        if (t.Loops >= 0 && loop >= t.Loops - 1)
+        {
+            flags |= SlotFlags.LastLoop;
+        }
+
+        float previous = slot.Increments;
+        slot.Increments = increments;
+        if (!SlotWriter.TryEase(ref slot, position, (flags & SlotFlags.Mirror) != 0, out float eased))
+        {
+            slot.Increments = previous;
+            return false;
+        }
+
+        t.LoopIndex = loop;
+        slot.Position = position;
+        entry.Flags = flags;
+        SlotWriter.Write(entry.Kind, ref slot, eased);
         return true;
     }
 
@@ -241,6 +264,8 @@ public sealed partial class TweenSystem
         var kind = t.FillSlot(ref slot, increments);
         if (kind == SlotKind.None)
         {
+            // A kind that said no may have stored its writer before it did.
+            slot.Release();
             return;
         }
 
@@ -265,13 +290,23 @@ public sealed partial class TweenSystem
             flags |= SlotFlags.LastLoop;
         }
 
+        // Float setters see every value written, the end of a loop included, and a one-axis world move reads back
+        // what the end of the loop left (through its parent, not exactly), so their loops end the long way; so do
+        // turns the shortest way that would add whole turns.
+        if (kind is not (SlotKind.Float or SlotKind.FloatOnTarget or SlotKind.PositionAxis) && t.Callbacks is not { StepComplete.IsSet: true }
+            && !(t.LoopType == LoopType.Incremental && kind is SlotKind.TurnRotation or SlotKind.TurnLocalRotation))
+        {
+            flags |= SlotFlags.Wraps;
+        }
+
         slot.Target = t.Target;
         slot.Position = t.Position;
         slot.Duration = t.Duration;
         slot.Increments = increments;
         slot.Ease = t.Ease;
-        slot.Flags = flags;
-        slot.Kind = kind;
+        ref var entry = ref entries[t.Slot];
+        entry.Flags = flags;
+        entry.Kind = kind;
         t.InSlot = true;
     }
 }

@@ -13,8 +13,9 @@ namespace SpinPark.Engine.Tweening;
 /// </summary>
 public sealed partial class TweenSystem : EngineSystem
 {
-    // Every top-level tween (and tweens nested this frame, until the end-of-frame compaction), in the
-    // order they were made; that is the order they are updated in.
+    // Every top-level tween (and the entries of tweens killed or nested since, until the next compaction),
+    // in the order they were made; that is the order they are updated in. Each entry has its slot beside it.
+    private TweenEntry[] entries = new TweenEntry[256];
     private TweenSlot[] slots = new TweenSlot[256];
     private int slotCount;
     private readonly Stack<TweenWait> waits = new();
@@ -26,17 +27,36 @@ public sealed partial class TweenSystem : EngineSystem
     private int compactFrom = int.MaxValue;
     private int framesWaiting;
 
-    internal readonly TweenPool<Sequence> SequencePool = new();
-    internal readonly TweenPool<TransformVectorTweener> VectorPool = new();
-    internal readonly TweenPool<RotateTweener> RotatePool = new();
-    internal readonly TweenPool<JumpTweener> JumpPool = new();
-    internal readonly TweenPool<LookAtTweener> LookAtPool = new();
-    internal readonly TweenPool<ShakeTweener> ShakePool = new();
-    internal readonly TweenPool<ValueTweener<float, FloatValue>> FloatPool = new();
-    internal readonly TweenPool<ValueTweener<int, IntValue>> IntPool = new();
-    internal readonly TweenPool<ValueTweener<Vector2, Vector2Value>> Vector2Pool = new();
-    internal readonly TweenPool<ValueTweener<Vector3, Vector3Value>> Vector3Pool = new();
-    internal readonly TweenPool<ValueTweener<Color, ColorValue>> ColorPool = new();
+    // Every tween object this system has made, by number; entries and pools refer to tweens by it.
+    private Tween[] tweens = new Tween[256];
+    private int tweenCount;
+
+    internal readonly TweenPool<Sequence> SequencePool;
+    internal readonly TweenPool<TransformVectorTweener> VectorPool;
+    internal readonly TweenPool<RotateTweener> RotatePool;
+    internal readonly TweenPool<JumpTweener> JumpPool;
+    internal readonly TweenPool<LookAtTweener> LookAtPool;
+    internal readonly TweenPool<ShakeTweener> ShakePool;
+    internal readonly TweenPool<ValueTweener<float, FloatValue>> FloatPool;
+    internal readonly TweenPool<ValueTweener<int, IntValue>> IntPool;
+    internal readonly TweenPool<ValueTweener<Vector2, Vector2Value>> Vector2Pool;
+    internal readonly TweenPool<ValueTweener<Vector3, Vector3Value>> Vector3Pool;
+    internal readonly TweenPool<ValueTweener<Color, ColorValue>> ColorPool;
+
+    public TweenSystem()
+    {
+        SequencePool = new(this);
+        VectorPool = new(this);
+        RotatePool = new(this);
+        JumpPool = new(this);
+        LookAtPool = new(this);
+        ShakePool = new(this);
+        FloatPool = new(this);
+        IntPool = new(this);
+        Vector2Pool = new(this);
+        Vector3Pool = new(this);
+        ColorPool = new(this);
+    }
 
     /// <summary>
     /// The ease of every tween that names none. Out-quad: quick to react, soft to land, which suits the
@@ -65,8 +85,8 @@ public sealed partial class TweenSystem : EngineSystem
             int n = 0;
             for (int i = 0; i < slotCount; i++)
             {
-                var t = slots[i].Tween;
-                if (t.Life == TweenLife.Active && t.Parent is null)
+                ref var entry = ref entries[i];
+                if ((entry.Flags & SlotFlags.Left) == 0 && tweens[entry.Id].Life == TweenLife.Active && tweens[entry.Id].Parent is null)
                 {
                     n++;
                 }
@@ -108,8 +128,8 @@ public sealed partial class TweenSystem : EngineSystem
         int count = slotCount;
         for (int i = 0; i < count; i++)
         {
-            var t = slots[i].Tween;
-            if (t.Life == TweenLife.Active && t.Parent is null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
+            var t = Listed(i);
+            if (t is not null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
             {
                 t.Settle().Kill(complete);
                 killed++;
@@ -126,8 +146,8 @@ public sealed partial class TweenSystem : EngineSystem
         int count = slotCount;
         for (int i = 0; i < count; i++)
         {
-            var t = slots[i].Tween;
-            if (t.Life == TweenLife.Active && t.Parent is null)
+            var t = Listed(i);
+            if (t is not null)
             {
                 t.Settle().Kill(complete);
                 killed++;
@@ -151,8 +171,8 @@ public sealed partial class TweenSystem : EngineSystem
         int n = 0;
         for (int i = 0; i < slotCount; i++)
         {
-            var t = slots[i].Tween;
-            if (t.Life == TweenLife.Active && t.Parent is null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
+            var t = Listed(i);
+            if (t is not null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
             {
                 n++;
             }
@@ -161,10 +181,14 @@ public sealed partial class TweenSystem : EngineSystem
         return n;
     }
 
-    /// <summary>Marks the tween's entry for the end-of-frame compaction (it was killed, or nested in a sequence).</summary>
+    /// <summary>
+    /// Marks the tween's entry as left (it was killed, or nested in a sequence) for the next compaction, and
+    /// unhooks the tween from it: from here on the entry is never read for the tween, which may be recycled.
+    /// </summary>
     internal void NoteLeaving(Tween t)
     {
-        if (t.Slot < 0)
+        int slot = t.Slot;
+        if (slot < 0)
         {
             // Nested earlier: its sequence holds it, and there is no entry to drop.
             return;
@@ -172,10 +196,14 @@ public sealed partial class TweenSystem : EngineSystem
 
         leaving++;
 
+        // The slot was handed back before (killing and nesting both settle the tween first), so the flag is all it holds.
+        entries[slot].Flags = SlotFlags.Left;
+        t.Slot = -1;
+
         // Entries before the first one that leaves stay where they are; the compaction starts there.
-        if (t.Slot < compactFrom)
+        if (slot < compactFrom)
         {
-            compactFrom = t.Slot;
+            compactFrom = slot;
         }
     }
 
@@ -221,14 +249,43 @@ public sealed partial class TweenSystem : EngineSystem
 
     private void AddSlot(Tween t)
     {
-        if (slotCount == slots.Length)
+        if (slotCount == entries.Length)
         {
+            Array.Resize(ref entries, entries.Length * 2);
             Array.Resize(ref slots, slots.Length * 2);
         }
 
+        // Entries past the end were cleared by the compaction.
         t.Slot = slotCount;
-        slots[slotCount++].Tween = t;
+        entries[slotCount++].Id = t.Id;
     }
+
+    /// <summary>The live top-level tween of entry <paramref name="i"/>, or null for an entry that has left.</summary>
+    private Tween? Listed(int i)
+    {
+        ref var entry = ref entries[i];
+        if ((entry.Flags & SlotFlags.Left) != 0)
+        {
+            return null;
+        }
+
+        var t = tweens[entry.Id];
+        return t.Life == TweenLife.Active && t.Parent is null ? t : null;
+    }
+
+    /// <summary>Files a tween object made for one of the pools under the next number.</summary>
+    internal void Register(Tween t)
+    {
+        if (tweenCount == tweens.Length)
+        {
+            Array.Resize(ref tweens, tweens.Length * 2);
+        }
+
+        t.Id = tweenCount;
+        tweens[tweenCount++] = t;
+    }
+
+    internal Tween TweenAt(int id) => tweens[id];
 
     private void Compact()
     {
@@ -239,37 +296,32 @@ public sealed partial class TweenSystem : EngineSystem
         int count = slotCount;
         for (int read = write; read < count; read++)
         {
-            ref var slot = ref slots[read];
-            var t = slot.Tween;
-            if (t.Parent is null)
+            ref var entry = ref entries[read];
+            if ((entry.Flags & SlotFlags.Left) != 0)
             {
-                if (t.Life == TweenLife.Active)
-                {
-                    if (write != read)
-                    {
-                        slots[write] = slot;
-                        t.Slot = write;
-                    }
-
-                    write++;
-                    continue;
-                }
-
-                t.Slot = -1;
-                if (t.Life == TweenLife.Killed)
-                {
-                    t.Recycle();
-                }
-
+                // Killed (and recycled then) or nested: the tween is no longer this entry's. Cleared as it is
+                // dropped, so the tail needs no second pass; a left entry's slot was released when it was settled.
+                entry = default;
                 continue;
             }
 
-            // It belongs to a sequence now; the sequence advances it.
-            t.Slot = -1;
+            if (write != read)
+            {
+                var t = tweens[entry.Id];
+                entries[write] = entry;
+                entry = default;
+                t.Slot = write;
+                if (entries[write].Kind != SlotKind.None)
+                {
+                    ref var slot = ref slots[read];
+                    slots[write] = slot;
+                    slot.Release();
+                }
+            }
+
+            write++;
         }
 
-        // Dropped entries must not keep their tweens, targets or setters alive.
-        Array.Clear(slots, write, count - write);
         slotCount = write;
     }
 }

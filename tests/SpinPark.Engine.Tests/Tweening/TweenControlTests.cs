@@ -159,6 +159,34 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_tween_that_ends_in_its_own_setter_and_then_throws_leaves_the_tween_that_took_its_place()
+    {
+        var w = new TweenWorld();
+        float a = 0f, b = 0f;
+        TweenHandle first = default, second = default;
+
+        // A killed tween goes back to its pool at once, so the tween started next takes the same object.
+        first = w.Tweens.To(() => a, v =>
+        {
+            a = v;
+            if (!second.IsActive())
+            {
+                first.Kill();
+                second = w.Tweens.To(() => b, x => b = x, 1f, 1f).SetEase(Ease.Linear);
+                throw new InvalidOperationException("boom");
+            }
+        }, 1f, 1f);
+
+        w.Run(0.25f);
+        Assert.Same(first.Referenced, second.Referenced);
+        Assert.False(first.IsActive());
+        Assert.True(second.IsActive());
+        Assert.NotEmpty(w.World.Services.Capture.Errors);
+        w.Run(0.5f);
+        Assert.Equal(0.5f, b, 4);
+    }
+
+    [Fact]
     public void A_routine_waits_for_completion_or_kill()
     {
         var w = new TweenWorld();

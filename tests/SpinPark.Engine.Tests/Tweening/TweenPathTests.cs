@@ -26,7 +26,8 @@ public class TweenPathTests
         ["local move, out-quad yoyo x4"] = ((s, r) => r.Child.TweenLocalMove(new Vector3(1f, 2f, -3f), 0.55f).SetLoops(4, LoopType.Yoyo), true),
         ["world move under a turned parent, incremental x3"] = ((s, r) => r.Child.TweenMove(new Vector3(4f, 0f, 1f), 0.5f).SetEase(Ease.InOutCubic).SetLoops(3, LoopType.Incremental), true),
         ["scale, out-cubic restart x2 after a delay"] = ((s, r) => r.Child.TweenScale(2.5f, 0.65f).SetEase(Ease.OutCubic).SetLoops(2).SetDelay(0.2f), true),
-        ["one axis, relative"] = ((s, r) => r.Child.TweenLocalMoveZ(0.2f, 0.5f).SetRelative().SetEase(Ease.InOutSine).SetLoops(3, LoopType.Yoyo), false),
+        ["one axis, relative"] = ((s, r) => r.Child.TweenLocalMoveZ(0.2f, 0.5f).SetRelative().SetEase(Ease.InOutSine).SetLoops(3, LoopType.Yoyo), true),
+        ["one world axis under a turned parent, incremental x3"] = ((s, r) => r.Child.TweenMoveY(2f, 0.45f).SetLoops(3, LoopType.Incremental), true),
         ["local turn the shortest way"] = ((s, r) => r.Child.TweenLocalRotate(new Vector3(0f, -60f, 0f), 0.74f), true),
         ["world turn the shortest way, endless yoyo under a parent"] = ((s, r) => r.Child.TweenRotate(new Vector3(20f, 170f, -5f), 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo), true),
         ["nearly no turn, in-out-sine"] = ((s, r) => r.Child.TweenLocalRotate(Rotations.ToEuler(r.Child.LocalRotation) + new Vector3(0f, 0.01f, 0f), 0.5f).SetEase(Ease.InOutSine), true),
@@ -34,8 +35,21 @@ public class TweenPathTests
         ["Euler turn, relative, incremental x3"] = ((s, r) => r.Child.TweenLocalRotate(new Vector3(0f, 360f, 0f), 0.8f, RotateMode.Direct).SetRelative().SetEase(Ease.Linear).SetLoops(3, LoopType.Incremental), true),
         ["world Euler turn, in-out-sine yoyo x3"] = ((s, r) => r.Child.TweenRotate(new Vector3(0f, 270f, 30f), 0.7f, RotateMode.Direct).SetEase(Ease.InOutSine).SetLoops(3, LoopType.Yoyo), true),
         ["added turn, restart x2"] = ((s, r) => r.Child.TweenLocalRotate(new Vector3(0f, 90f, 0f), 0.5f, RotateMode.Add).SetLoops(2), false),
-        ["sequence of relative legs, endless, in-out-sine"] = (Drift, false),
-        ["sequence with a callback and an interval, yoyo x3 after a delay"] = (Steps, false),
+        ["sequence of relative legs, endless, in-out-sine"] = (Drift, true),
+        ["sequence with a callback and an interval, yoyo x3 after a delay"] = (Steps, true),
+        ["sequence of turns whose updates start turns, endless"] = (Steering, true),
+        ["sequence of an Euler turn, endless incremental, in-out-sine"] = ((s, r) => s.Sequence()
+            .Append(r.Child.TweenLocalRotate(new Vector3(0f, 90f, 0f), 0.8f, RotateMode.Direct).SetEase(Ease.InOutSine))
+            .SetLoops(-1, LoopType.Incremental), true),
+        ["sequence of yoyo legs and a shortest turn, incremental x3"] = ((s, r) => s.Sequence()
+            .Append(s.To(r, Rig.Get, Rig.Set, 2f, 0.3f).SetLoops(3, LoopType.Yoyo).SetEase(Ease.InOutQuad))
+            .Join(r.Child.TweenLocalRotate(new Vector3(0f, 50f, 0f), 0.6f).SetRelative())
+            .Append(r.Child.TweenScale(0.5f, 0.25f).SetLoops(2, LoopType.Incremental))
+            .SetLoops(3, LoopType.Incremental), true),
+        ["sequence with a custom-eased and a snapping leg"] = ((s, r) => s.Sequence()
+            .Append(s.To(r, Rig.Get, Rig.Set, 9f, 0.5f).SetEase(static t => t * t * t))
+            .Append(r.Child.TweenLocalMove(new Vector3(3f, 1f, 0f), 0.4f).SetSnapping())
+            .SetLoops(2, LoopType.Yoyo), false),
     };
 
     public static TheoryData<string> SetupNames => [.. Setups.Keys];
@@ -58,7 +72,7 @@ public class TweenPathTests
             full.World.Tick(dt);
             fast.Snapshot();
             full.Snapshot();
-            sawSlot |= fastHandle.Referenced is { InSlot: true };
+            sawSlot |= fastHandle.Referenced is { InSlot: true } or Sequence { SlottedChildren: > 0 };
             Assert.True(fast.Written.SequenceEqual(full.Written), $"{setup}, frame {frame}: [{string.Join(", ", fast.Written)}] against [{string.Join(", ", full.Written)}]");
             fast.Written.Clear();
             full.Written.Clear();
@@ -110,18 +124,14 @@ public class TweenPathTests
         Assert.True(rig.Tweens.ActiveCount > 10);
     }
 
-    private static TweenHandle Drift(TweenSystem s, Rig r)
-    {
+    private static TweenHandle Drift(TweenSystem s, Rig r) =>
         s.Sequence()
             .Append(r.Child.TweenLocalMoveZ(0.2f, 0.9f).SetRelative().SetEase(Ease.InOutSine))
             .Append(r.Child.TweenLocalMoveZ(-0.2f, 0.9f).SetRelative())
             .Join(r.Child.TweenLocalRotate(new Vector3(0f, 18f, 0f), 0.75f).SetRelative())
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Restart);
-        return default;
-    }
 
-    private static TweenHandle Steps(TweenSystem s, Rig r)
-    {
+    private static TweenHandle Steps(TweenSystem s, Rig r) =>
         s.Sequence()
             .Append(s.To(r, Rig.Get, Rig.Set, 3f, 0.4f).SetEase(Ease.OutQuad))
             .AppendInterval(0.15f)
@@ -129,7 +139,15 @@ public class TweenPathTests
             .Append(r.Child.TweenLocalRotate(new Vector3(0f, 0f, 45f), 0.3f, RotateMode.Direct))
             .Insert(0.1f, r.Child.TweenScale(1.5f, 0.5f))
             .SetLoops(3, LoopType.Yoyo).SetDelay(0.25f);
-        return default;
+
+    /// <summary>The cars' steering: each update of a leg starts a turn of a second wheel, which logs its value.</summary>
+    private static TweenHandle Steering(TweenSystem s, Rig r)
+    {
+        var follower = r.Child.Parent!;
+        return s.Sequence()
+            .Append(r.Child.TweenLocalRotate(new Vector3(0f, -60f, 0f), 0.74f).OnUpdate(() => r.Follow(follower, -60f)))
+            .Append(r.Child.TweenLocalRotate(Vector3.Zero, 0.74f).OnUpdate(() => r.Follow(follower, 0f)))
+            .SetLoops(-1, LoopType.Restart);
     }
 
     /// <summary>A world with a turned, scaled parent and a child to animate, and a float that logs every write.</summary>
@@ -160,6 +178,14 @@ public class TweenPathTests
         public List<float> Written { get; } = [];
 
         public float Value { get; set; }
+
+        /// <summary>Starts a short turn of <paramref name="wheel"/> and logs where it stands now.</summary>
+        public void Follow(Transform wheel, float angle)
+        {
+            wheel.TweenLocalRotate(new Vector3(0f, angle, 0f), 0.3f);
+            var q = wheel.LocalRotation;
+            Written.AddRange([q.X, q.Y, q.Z, q.W]);
+        }
 
         public void SetValue(float v)
         {

@@ -76,10 +76,8 @@ internal sealed class RotateTweener : Tweener
 
     internal override void Recycle()
     {
+        // The values are all written again before they are read (each mode reads only what its start wrote).
         Transform = null!;
-        EndValue = startEuler = changeEuler = default;
-        startRotation = endRotation = Quaternion.Identity;
-        arc = default;
         var system = System;
         ClearCommon();
         system.RotatePool.Return(this);

@@ -45,12 +45,21 @@ internal sealed class TransformVectorTweener : Tweener
 
     internal override SlotKind FillSlot(ref TweenSlot slot, int increments)
     {
+        slot.Writer = Transform;
         if (Axes != AxisMask.All)
         {
-            return SlotKind.None;
+            if (Property == TransformProperty.LocalScale)
+            {
+                return SlotKind.None;
+            }
+
+            byte axis = (byte)(Axes - AxisMask.X);
+            slot.Axis = axis;
+            slot.Start = new Vector4(start[axis], 0f, 0f, 0f);
+            slot.Change = new Vector4(change[axis], 0f, 0f, 0f);
+            return Property == TransformProperty.Position ? SlotKind.PositionAxis : SlotKind.LocalPositionAxis;
         }
 
-        slot.Writer = Transform;
         slot.Start = new Vector4(start, 0f);
         slot.Change = new Vector4(change, 0f);
         return Property switch
@@ -63,9 +72,8 @@ internal sealed class TransformVectorTweener : Tweener
 
     internal override void Recycle()
     {
+        // The values are all written again before they are read.
         Transform = null!;
-        start = end = change = EndValue = default;
-        Axes = AxisMask.All;
         var system = System;
         ClearCommon();
         system.VectorPool.Return(this);

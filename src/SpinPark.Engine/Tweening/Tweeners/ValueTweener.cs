@@ -59,10 +59,9 @@ internal sealed class ValueTweener<T, TMath> : Tweener
 
     internal override void Recycle()
     {
+        // The values are all written again before they are read; only the references must go.
         getter = null;
         setter = null;
-        onTarget = false;
-        EndValue = start = end = change = default;
         var pool = TMath.PoolOf(System);
         ClearCommon();
         pool.Return(this);
