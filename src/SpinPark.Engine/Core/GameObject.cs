@@ -28,6 +28,13 @@ public sealed class GameObject : EngineObject
         Transform.SetParent(parent, worldPositionStays: false);
     }
 
+    /// <summary>A piece (see <see cref="Pieces"/>): a new object that its world's pool takes back when it is destroyed.</summary>
+    internal GameObject(PieceKind piece)
+        : this(new Transform(), string.Empty)
+    {
+        Piece = piece;
+    }
+
     internal GameObject(Transform transform, string name)
     {
         this.name = name ?? string.Empty;
@@ -226,6 +233,32 @@ public sealed class GameObject : EngineObject
     }
 
     internal int ComponentCount => componentCount;
+
+    internal PieceKind Piece { get; }
+
+    /// <summary>
+    /// Puts a destroyed piece back to what a new one is: detached, active, untagged, at the origin, every
+    /// component as new. Whatever still pointed at it from its old tree lets go of it.
+    /// </summary>
+    internal void ResetAsPiece()
+    {
+        name = string.Empty;
+        Tag = Untagged;
+        Layer = 0;
+        activeSelf = true;
+        ActiveInHierarchy = false;
+        World = null;
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+        Transform.ResetAsPiece();
+        for (int i = 1; i < componentCount; i++)
+        {
+            if (components[i] is Effects.MeshRenderer renderer)
+            {
+                renderer.ResetForReuse();
+            }
+        }
+    }
 
     internal Component ComponentAt(int index)
     {

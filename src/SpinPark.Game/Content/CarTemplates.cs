@@ -91,35 +91,15 @@ public static class CarTemplates
         variant.SetActive(active);
     }
 
-    private static void Part(Transform parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null)
-    {
-        var part = new GameObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        part.AddComponent<MeshRenderer, (PrimitiveShape Shape, Color Color)>((shape, color), static (r, look) =>
-        {
-            r.Shape = look.Shape;
-            r.Color = look.Color;
-        });
-    }
+    // Body parts and lights are pieces: nothing animates them on their own, so a rebuilt level reuses them.
+    private static void Part(Transform parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null) =>
+        Pieces.Mesh(name, parent, new PieceLook(shape, color), position, rotation ?? Quaternion.Identity, scale);
 
-    private static void Light(Transform parent, string name, Color color, Vector3 position)
-    {
-        var light = new GameObject(name, parent);
-        light.Transform.LocalPosition = position;
-        light.Transform.LocalScale = new Vector3(0.18f, 0.08f, 0.02f);
-        light.AddComponent<MeshRenderer, Color>(color, static (r, color) =>
-        {
-            r.Shape = PrimitiveShape.Box;
-            r.Color = color;
-            r.Emissive = color;
-            r.CastsShadow = false;
-        });
-    }
+    private static void Light(Transform parent, string name, Color color, Vector3 position) =>
+        Pieces.Mesh(name, parent, new PieceLook(PrimitiveShape.Box, color, color, CastsShadow: false), position, Quaternion.Identity, new Vector3(0.18f, 0.08f, 0.02f));
 
     // A wheel carries its own mesh and no children: the car puts its effect copies under it, and steering
-    // sets its rotation outright, so the round look comes from a flattened sphere rather than a turned cylinder.
+    // sets its rotation outright (tweens turn it, so it is an ordinary object, never a piece), so the round look comes from a flattened sphere rather than a turned cylinder.
     private static void Wheel(Transform parent, string name, Color color, Vector3 position)
     {
         var wheel = new GameObject(name, parent);
