@@ -66,6 +66,9 @@ public sealed class GameObject : EngineObject
 
     public bool IsInScene => World is not null && !IsDestroyed;
 
+    /// <summary>Made as a piece of decoration (see <see cref="Pieces"/>): handed to the next build once its tree is destroyed.</summary>
+    public bool IsPiece => Piece != PieceKind.None;
+
     public ComponentList Components => new(this);
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);

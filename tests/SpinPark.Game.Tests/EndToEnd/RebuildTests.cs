@@ -39,15 +39,20 @@ public sealed class RebuildTests
     }
 
     [Fact]
-    public void A_rebuild_after_warm_up_leaves_no_more_garbage_than_the_objects_it_builds()
+    public void A_rebuild_after_warm_up_reuses_every_piece_and_leaves_no_more_garbage_than_the_objects_it_builds()
     {
         var world = new World();
         world.Scenes.Register(MainScene.Name, MainScene.Builder(EndToEndLevels.Content));
         world.Start(MainScene.Name);
         world.Tick(AutoplaySession.FrameStep);
+        var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < 5; i++)
         {
-            Rebuild(world);
+            world.MakeCurrent();
+            CanvasManager.Instance!.RestartGame();
+            Collect(LevelManager.In(world)!.currentLevel!.Transform, seen);
+            world.Tick(AutoplaySession.FrameStep);
+            CollectScene(world, seen);
         }
 
         // The retry builds the level once before the reload and once more in the reloaded scene.
@@ -57,6 +62,10 @@ public sealed class RebuildTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(allocated <= (long)built * BytesPerBuiltObject, $"A rebuild of {built} objects left {allocated} bytes ({allocated / built} per object).");
+        var pieces = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        CollectScene(world, pieces);
+        Assert.NotEmpty(pieces);
+        Assert.Subset(seen, pieces);
     }
 
     private static void Rebuild(World world)
@@ -75,6 +84,27 @@ public sealed class RebuildTests
         }
 
         return n;
+    }
+
+    private static void CollectScene(World world, HashSet<GameObject> pieces)
+    {
+        for (int i = 0; i < world.RootCount; i++)
+        {
+            Collect(world.Roots[i].Transform, pieces);
+        }
+    }
+
+    private static void Collect(Transform t, HashSet<GameObject> pieces)
+    {
+        if (t.GameObject.IsPiece)
+        {
+            pieces.Add(t.GameObject);
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i), pieces);
+        }
     }
 
     /// <summary>
