@@ -8,8 +8,9 @@ namespace SpinPark.Engine.Core;
 /// Decoration that builders make again on every load: plain nodes and mesh pieces (a transform and a
 /// <see cref="MeshRenderer"/>). A piece destroyed with its tree goes back to its world's pool, reset to what a
 /// new one is, and the next build on that world takes it from there, so a rebuilt level leaves little for the
-/// collector. The price is a rule: nothing outside its own tree may hold, animate or extend a piece, since a
-/// destroyed piece is handed to the next build. Anything the game refers to is made as an ordinary object.
+/// collector. The price is a rule, since a destroyed piece is handed to the next build: nothing outside its own
+/// tree may hold or extend a piece, and whatever animates one kills those tweens when its tree is destroyed.
+/// Anything else the game refers to is made as an ordinary object.
 /// </summary>
 public static class Pieces
 {

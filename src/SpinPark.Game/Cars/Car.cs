@@ -70,6 +70,8 @@ public partial class Car : Behaviour
     public Cars? myCarsManager;
 
     private Action? stepCompletedHandler;
+    private Action? startedHandler;
+    private Action? endedHandler;
     private LevelContainer? listenedContainer;
 
     // Read at each use: the level in play can change under a car that outlives it.
@@ -96,21 +98,34 @@ public partial class Car : Behaviour
 
     protected override void OnEnable()
     {
-        Actions.OnGameStarted += OnGameStarted;
-        Actions.OnGameCompleted += OnGameCompleted;
-        Actions.OnGameFailed += OnGameCompleted;
+        // Made once per car, not on every subscription; bound to the most derived handlers as before.
+        startedHandler ??= OnGameStarted;
+        endedHandler ??= OnGameCompleted;
+        Actions.OnGameStarted += startedHandler;
+        Actions.OnGameCompleted += endedHandler;
+        Actions.OnGameFailed += endedHandler;
         ListenOrRemoveLevelContainer(true);
     }
 
     protected override void OnDisable()
     {
-        Actions.OnGameStarted -= OnGameStarted;
-        Actions.OnGameCompleted -= OnGameCompleted;
-        Actions.OnGameFailed -= OnGameCompleted;
+        Actions.OnGameStarted -= startedHandler;
+        Actions.OnGameCompleted -= endedHandler;
+        Actions.OnGameFailed -= endedHandler;
         ListenOrRemoveLevelContainer(false);
     }
 
-    protected override void OnDestroy() => StopDriftLoops();
+    protected override void OnDestroy()
+    {
+        StopDriftLoops();
+
+        // The steering's own turns of the second front wheel end with the car: the wheel is a piece, which the
+        // next build takes as soon as this tree is gone.
+        if (wheels.Count >= 2)
+        {
+            TweenWorld.Kill(wheels[1]);
+        }
+    }
 
     /// <summary>Subscribes (true) or unsubscribes (false) this car's step handler to the current level's step event.</summary>
     public void ListenOrRemoveLevelContainer(bool listen)

@@ -68,6 +68,45 @@ public sealed class RebuildTests
         Assert.Subset(seen, pieces);
     }
 
+    [Fact]
+    public void A_retry_in_the_middle_of_play_leaves_no_turn_of_the_old_cars_wheels_on_the_new_ones()
+    {
+        using var session = ScriptedPlay.Start(new AutoplaySettings { TapCars = false, PressFinishButtons = false, StartDelay = 0.2 });
+        Assert.True(ScriptedPlay.RunUntil(session, () => GameManager.instance?.isStarted ?? false, 600));
+
+        // Every car steers while it drifts; the old level's wheels go back to the pool with their turns live.
+        for (int i = 0; i < 90; i++)
+        {
+            session.Step();
+        }
+
+        var oldWheels = LevelManager.In(session.World)!.currentLevel!.GetComponentsInChildren<Driving.Car>().SelectMany(c => c.wheels).ToHashSet();
+        Assert.Contains(oldWheels, w => session.World.TweenSystem.IsTweening(w));
+
+        // Retries one after the other: the pieces of the level in play come back under those of the level each
+        // retry builds, so the level after the second retry is built from the first one's.
+        for (int retry = 0; retry < 2; retry++)
+        {
+            session.World.MakeCurrent();
+            CanvasManager.Instance!.RestartGame();
+            session.Step();
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            session.Step();
+        }
+
+        // The new level is not started yet (the player taps play after a while), so every wheel stands straight, as built.
+        Assert.False(GameManager.instance!.isStarted);
+        var level = LevelManager.In(session.World)!.currentLevel!;
+        var cars = level.GetComponentsInChildren<Driving.Car>();
+        Assert.NotEmpty(cars);
+        var wheels = cars.SelectMany(c => c.wheels).ToList();
+        Assert.Contains(wheels, oldWheels.Contains);
+        Assert.All(wheels, w => Assert.Equal(System.Numerics.Quaternion.Identity, w.LocalRotation));
+    }
+
     private static void Rebuild(World world)
     {
         world.MakeCurrent();
