@@ -9,8 +9,7 @@ namespace SpinPark.Engine.Core;
 /// <see cref="MeshRenderer"/>). A piece destroyed with its tree goes back to its world's pool, reset to what a
 /// new one is, and the next build on that world takes it from there, so a rebuilt level leaves little for the
 /// collector. The price is a rule, since a destroyed piece is handed to the next build: nothing outside its own
-/// tree may hold or extend a piece, and whatever animates one kills those tweens when its tree is destroyed.
-/// Anything else the game refers to is made as an ordinary object.
+/// tree may hold or extend a piece. A piece that a tween has had as its target is simply not handed out again.
 /// </summary>
 public static class Pieces
 {
@@ -70,7 +69,8 @@ internal enum PieceKind : byte
 
 /// <summary>
 /// A world's destroyed pieces, waiting for the next build. Only a piece that is still exactly what it was
-/// made as (its transform, and for a mesh piece its renderer, nothing added or removed) comes back; the
+/// made as (its transform, and for a mesh piece its renderer, nothing added or removed) and that no tween
+/// has targeted comes back; the
 /// pool keeps at most <see cref="Capacity"/> of each kind, so a huge level once played holds no more.
 /// </summary>
 internal sealed class PiecePool
@@ -98,12 +98,30 @@ internal sealed class PiecePool
             _ => null,
         };
 
-        if (stack is null || stack.Count >= Capacity)
+        if (stack is null || stack.Count >= Capacity || WasTweened(go))
         {
             return;
         }
 
         go.ResetAsPiece();
         stack.Push(go);
+    }
+
+    private static bool WasTweened(GameObject go)
+    {
+        if (go.WasTweened)
+        {
+            return true;
+        }
+
+        for (int i = 0; i < go.ComponentCount; i++)
+        {
+            if (go.ComponentAt(i).WasTweened)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

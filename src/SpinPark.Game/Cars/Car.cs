@@ -115,17 +115,7 @@ public partial class Car : Behaviour
         ListenOrRemoveLevelContainer(false);
     }
 
-    protected override void OnDestroy()
-    {
-        StopDriftLoops();
-
-        // The steering's own turns of the second front wheel end with the car: the wheel is a piece, which the
-        // next build takes as soon as this tree is gone.
-        if (wheels.Count >= 2)
-        {
-            TweenWorld.Kill(wheels[1]);
-        }
-    }
+    protected override void OnDestroy() => StopDriftLoops();
 
     /// <summary>Subscribes (true) or unsubscribes (false) this car's step handler to the current level's step event.</summary>
     public void ListenOrRemoveLevelContainer(bool listen)

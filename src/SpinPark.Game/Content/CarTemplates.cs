@@ -100,7 +100,7 @@ public static class CarTemplates
 
     // A wheel carries its own mesh and no children: the car puts its effect copies under it, and steering
     // sets its rotation outright, so the round look comes from a flattened sphere rather than a turned cylinder.
-    // It is a piece: the car that steers it kills its wheel tweens when it is destroyed.
+    // It is a piece; the front ones that steering turned are not handed out again.
     private static void Wheel(Transform parent, string name, Color color, Vector3 position) =>
         Pieces.Mesh(name, parent, new PieceLook(PrimitiveShape.Sphere, color), position, Quaternion.Identity, new Vector3(0.22f, 0.44f, 0.44f));
 

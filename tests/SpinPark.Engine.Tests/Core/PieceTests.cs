@@ -3,6 +3,7 @@ using System.Reflection;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Tweening;
 
 namespace SpinPark.Engine.Tests.Core;
 
@@ -92,6 +93,41 @@ public class PieceTests
 
         var next = Pieces.Mesh("Piece", new GameObject("Next").Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
         Assert.NotSame(piece.GameObject, next.GameObject);
+        Assert.False(piece.GameObject.IsAlive());
+    }
+
+    public enum Tweened
+    {
+        Object,
+        Transform,
+        Renderer,
+    }
+
+    [Theory]
+    [InlineData(Tweened.Object)]
+    [InlineData(Tweened.Transform)]
+    [InlineData(Tweened.Renderer)]
+    public void A_piece_a_tween_has_targeted_is_not_handed_out_again_for_the_tween_may_outlive_it(Tweened part)
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Level"));
+        var piece = Pieces.Mesh("Piece", root.Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        EngineObject target = part switch
+        {
+            Tweened.Object => piece.GameObject,
+            Tweened.Transform => piece.Transform,
+            _ => piece,
+        };
+
+        // A long tween, still running when the tree goes.
+        Tweens.To(target, static _ => 0f, static (_, _) => { }, 1f, 60f);
+        world.Tick(1 / 60.0);
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        var next = Pieces.Mesh("Piece", new GameObject("Next").Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        Assert.NotSame(piece, next);
         Assert.False(piece.GameObject.IsAlive());
     }
 

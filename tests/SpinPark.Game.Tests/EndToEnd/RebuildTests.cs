@@ -74,17 +74,16 @@ public sealed class RebuildTests
         using var session = ScriptedPlay.Start(new AutoplaySettings { TapCars = false, PressFinishButtons = false, StartDelay = 0.2 });
         Assert.True(ScriptedPlay.RunUntil(session, () => GameManager.instance?.isStarted ?? false, 600));
 
-        // Every car steers while it drifts; the old level's wheels go back to the pool with their turns live.
+        // Every car steers while it drifts: its front wheels' turns live on for a while after a retry.
         for (int i = 0; i < 90; i++)
         {
             session.Step();
         }
 
-        var oldWheels = LevelManager.In(session.World)!.currentLevel!.GetComponentsInChildren<Driving.Car>().SelectMany(c => c.wheels).ToHashSet();
-        Assert.Contains(oldWheels, w => session.World.TweenSystem.IsTweening(w));
+        var turning = LevelManager.In(session.World)!.currentLevel!.GetComponentsInChildren<Driving.Car>().SelectMany(c => c.wheels).Where(session.World.TweenSystem.IsTweening).ToHashSet();
+        Assert.NotEmpty(turning);
 
-        // Retries one after the other: the pieces of the level in play come back under those of the level each
-        // retry builds, so the level after the second retry is built from the first one's.
+        // Retries one after the other: each builds a level from the pieces the one before left.
         for (int retry = 0; retry < 2; retry++)
         {
             session.World.MakeCurrent();
@@ -103,7 +102,7 @@ public sealed class RebuildTests
         var cars = level.GetComponentsInChildren<Driving.Car>();
         Assert.NotEmpty(cars);
         var wheels = cars.SelectMany(c => c.wheels).ToList();
-        Assert.Contains(wheels, oldWheels.Contains);
+        Assert.DoesNotContain(wheels, turning.Contains);
         Assert.All(wheels, w => Assert.Equal(System.Numerics.Quaternion.Identity, w.LocalRotation));
     }
 
