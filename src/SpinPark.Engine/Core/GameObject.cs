@@ -256,9 +256,17 @@ public sealed class GameObject : EngineObject
         Transform.ResetAsPiece();
         for (int i = 1; i < componentCount; i++)
         {
-            if (components[i] is Effects.MeshRenderer renderer)
+            switch (components[i])
             {
-                renderer.ResetForReuse();
+                case Effects.MeshRenderer renderer:
+                    renderer.ResetForReuse();
+                    break;
+                case UI.RectTransform rect:
+                    rect.ResetForReuse();
+                    break;
+                case UI.Image image:
+                    image.ResetForReuse();
+                    break;
             }
         }
     }

@@ -5,8 +5,8 @@ using SpinPark.Engine.Mathematics;
 namespace SpinPark.Engine.Core;
 
 /// <summary>
-/// Decoration that builders make again on every load: plain nodes and mesh pieces (a transform and a
-/// <see cref="MeshRenderer"/>). A piece destroyed with its tree goes back to its world's pool, reset to what a
+/// Decoration that builders make again on every load: plain nodes, mesh pieces (a transform and a
+/// <see cref="MeshRenderer"/>) and interface images. A piece destroyed with its tree goes back to its world's pool, reset to what a
 /// new one is, and the next build on that world takes it from there, so a rebuilt level leaves little for the
 /// collector. The price is a rule, since a destroyed piece is handed to the next build: nothing outside its own
 /// tree may hold or extend a piece. A piece that a tween has had as its target is simply not handed out again.
@@ -54,6 +54,33 @@ public static class Pieces
         go.Transform.SetParent(parent, worldPositionStays: false);
         return renderer;
     }
+
+    /// <summary>
+    /// An interface image piece under <paramref name="parent"/>: an object with a rect transform and an
+    /// <see cref="UI.Image"/>, both as new, for the caller to place and paint.
+    /// </summary>
+    public static UI.Image Image(string name, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var pooled = World.CurrentOrNull?.PiecePool.TakeImage();
+        UI.Image image;
+        GameObject go;
+        if (pooled is null)
+        {
+            go = new GameObject(PieceKind.Image);
+            go.AddComponent<UI.RectTransform>();
+            image = go.AddComponent<UI.Image>();
+        }
+        else
+        {
+            go = pooled;
+            image = (UI.Image)go.ComponentAt(2);
+        }
+
+        go.Name = name;
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        return image;
+    }
 }
 
 /// <summary>How a mesh piece looks: its unit mesh, colour, glow and whether it casts a shadow.</summary>
@@ -65,11 +92,12 @@ internal enum PieceKind : byte
     None,
     Node,
     Mesh,
+    Image,
 }
 
 /// <summary>
 /// A world's destroyed pieces, waiting for the next build. Only a piece that is still exactly what it was
-/// made as (its transform, and for a mesh piece its renderer, nothing added or removed) and that no tween
+/// made as (its transform, and its renderer or its rect and image, nothing added or removed) and that no tween
 /// has targeted comes back; the
 /// pool keeps at most <see cref="Capacity"/> of each kind, so a huge level once played holds no more.
 /// </summary>
@@ -79,14 +107,19 @@ internal sealed class PiecePool
 
     private readonly Stack<GameObject> nodes = new();
     private readonly Stack<GameObject> meshes = new();
+    private readonly Stack<GameObject> images = new();
 
     public int NodeCount => nodes.Count;
 
     public int MeshCount => meshes.Count;
 
+    public int ImageCount => images.Count;
+
     public GameObject? TakeNode() => nodes.TryPop(out var go) ? go : null;
 
     public GameObject? TakeMesh() => meshes.TryPop(out var go) ? go : null;
+
+    public GameObject? TakeImage() => images.TryPop(out var go) ? go : null;
 
     /// <summary>Takes back a piece just destroyed with its tree, if it is still what it was made as.</summary>
     public void Return(GameObject go)
@@ -95,6 +128,7 @@ internal sealed class PiecePool
         {
             PieceKind.Node when go.ComponentCount == 1 => nodes,
             PieceKind.Mesh when go.ComponentCount == 2 && go.ComponentAt(1) is MeshRenderer => meshes,
+            PieceKind.Image when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Image => images,
             _ => null,
         };
 

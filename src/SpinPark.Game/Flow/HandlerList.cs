@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace SpinPark.Game.Flow;
 
 /// <summary>
@@ -11,6 +9,8 @@ namespace SpinPark.Game.Flow;
 internal sealed class HandlerList
 {
     private readonly List<Action> handlers = [];
+    private Action[] spare = [];
+    private bool raising;
 
     public int Count => handlers.Count;
 
@@ -75,20 +75,36 @@ internal sealed class HandlerList
         }
 
         // A handler may subscribe or leave while this runs; the raise goes on with the handlers it began with.
-        var snapshot = ArrayPool<Action>.Shared.Rent(count);
-        handlers.CopyTo(snapshot);
+        // The copy is kept for the next raise; only a raise from inside a raise needs one of its own.
+        var copy = raising ? new Action[count] : Spare(count);
+        bool outer = !raising;
+        raising = true;
+        handlers.CopyTo(copy);
         try
         {
             for (int i = 0; i < count; i++)
             {
-                snapshot[i]();
+                copy[i]();
             }
         }
         finally
         {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Action>.Shared.Return(snapshot);
+            Array.Clear(copy, 0, count);
+            if (outer)
+            {
+                raising = false;
+            }
         }
+    }
+
+    private Action[] Spare(int count)
+    {
+        if (spare.Length < count)
+        {
+            spare = new Action[Math.Max(count, spare.Length * 2)];
+        }
+
+        return spare;
     }
 
     private bool Matches(Delegate[] chain, int start)

@@ -4,6 +4,7 @@ using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
 using SpinPark.Engine.Tweening;
+using SpinPark.Engine.UI;
 
 namespace SpinPark.Engine.Tests.Core;
 
@@ -36,6 +37,37 @@ public class PieceTests
         Assert.True(again.IsActiveAndEnabled);
         Assert.Equal(new Vector3(1f, 2f, 3f), again.Transform.Position);
         Assert.Contains(again, world.GetSystem<RenderRegistry>()!.MeshRenderers.AsSpan().ToArray());
+    }
+
+    [Fact]
+    public void An_image_piece_handed_out_again_is_in_every_field_what_a_new_one_is()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Canvas"));
+        var old = Pieces.Image("Old", root.Transform);
+        old.RectTransform.Place(new Vector2(1f, 0f), new Vector2(30f, 40f), new Vector2(5f, 6f));
+        old.RectTransform.Pivot = Vector2.Zero;
+        old.Sprite = Sprites.Circle;
+        old.Color = Color.Black;
+        old.Tint = Color.Black;
+        old.RaycastTarget = false;
+        old.FillMethod = FillMethod.Radial360;
+        old.FillOrigin = 2;
+        old.FillAmount = 0.5f;
+        old.FillClockwise = false;
+        old.PreserveAspect = true;
+        world.Tick(1 / 60.0);
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        var again = Pieces.Image("Piece", new GameObject("Other").Transform);
+        Assert.Same(old, again);
+        var fresh = Pieces.Image("Piece", new GameObject("Other").Transform);
+        Assert.NotSame(again, fresh);
+        AssertSameFields(fresh.GameObject, again.GameObject);
+        AssertSameFields(fresh.RectTransform, again.RectTransform);
+        AssertSameFields(fresh, again);
     }
 
     [Fact]
@@ -191,7 +223,7 @@ public class PieceTests
                     // The version only moves on; its owner, its parts and its traits are its own.
                     case int when field.Name.Contains("WorldVersion", StringComparison.Ordinal):
                         break;
-                    case GameObject or Transform:
+                    case GameObject or Component:
                         Assert.True(got is not null, what);
                         break;
                     case Component[] parts:

@@ -54,27 +54,46 @@ public sealed class HandlerListTests
     }
 
     [Fact]
-    public void A_raise_calls_the_handlers_it_began_with_and_stops_at_one_that_throws()
+    public void A_raise_calls_the_handlers_it_began_with_even_from_inside_a_raise_and_stops_at_one_that_throws()
+    {
+        var list = new HandlerList();
+        var fromList = Play(list.Add, list.Remove, list.Invoke);
+        Action? chain = null;
+        var fromChain = Play(h => chain += h, h => chain -= h, () => chain?.Invoke());
+
+        Assert.Equal(fromChain, fromList);
+        Assert.Contains("nested", fromList);
+    }
+
+    // Handlers that leave, join and raise again while a raise runs, then one that throws.
+    private static List<string> Play(Action<Action> add, Action<Action> remove, Action raise)
     {
         var calls = new List<string>();
-        var list = new HandlerList();
         var late = new Named("late", calls).Call;
         var second = new Named("second", calls).Call;
-        list.Add(() =>
+        bool again = true;
+        add(() =>
         {
             calls.Add("first");
-            list.Remove(second);
-            list.Add(late);
+            remove(second);
+            add(late);
         });
-        list.Add(second);
-        list.Invoke();
-        Assert.Equal(["first", "second"], calls);
-
-        calls.Clear();
-        list.Add(() => throw new InvalidOperationException("boom"));
-        list.Add(new Named("after", calls).Call);
-        Assert.Throws<InvalidOperationException>(list.Invoke);
-        Assert.Equal(["first", "late"], calls);
+        add(second);
+        add(() =>
+        {
+            calls.Add("nested");
+            if (again)
+            {
+                again = false;
+                raise();
+            }
+        });
+        raise();
+        calls.Add("|");
+        add(() => throw new InvalidOperationException("boom"));
+        add(new Named("after", calls).Call);
+        Assert.Throws<InvalidOperationException>(raise);
+        return calls;
     }
 
     [Fact]
