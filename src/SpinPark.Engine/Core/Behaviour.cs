@@ -60,6 +60,17 @@ public abstract class Behaviour : Component
 
     internal override bool EnabledForCallbacks => enabled;
 
+    /// <summary>The behaviour's engine state as on a new one, for a piece handed out again.</summary>
+    internal void ResetBehaviourState()
+    {
+        enabled = true;
+        Routines?.Clear();
+        HasStarted = false;
+        StartQueued = false;
+        Order = 0;
+        ResetComponentState();
+    }
+
     // The world every behaviour reaches through; a detached behaviour has none and must not ask.
     protected World EngineWorld => World ?? throw new InvalidOperationException($"'{Name}' is not in a running scene.");
 

@@ -61,4 +61,13 @@ public abstract class Component : EngineObject
 
     /// <summary>Whether the enable callback has been delivered and not yet balanced by a disable.</summary>
     internal bool EnableDelivered { get; set; }
+
+    /// <summary>The engine's lifecycle flags as on a new component, for a piece handed out again.</summary>
+    internal void ResetComponentState()
+    {
+        IsCreated = false;
+        EnableDelivered = false;
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+    }
 }

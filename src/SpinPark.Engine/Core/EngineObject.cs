@@ -15,6 +15,12 @@ public abstract class EngineObject
 
     /// <summary>Destruction was asked for this frame; it takes effect at the end of the frame.</summary>
     public bool IsDestroyRequested { get; internal set; }
+
+    /// <summary>
+    /// A tween has had it as its target: such a piece is never handed out again, since the tween may live on
+    /// after the piece's tree is gone and would move whatever the piece became.
+    /// </summary>
+    internal bool WasTweened { get; set; }
 }
 
 public static class EngineObjectExtensions

@@ -28,6 +28,13 @@ public sealed class GameObject : EngineObject
         Transform.SetParent(parent, worldPositionStays: false);
     }
 
+    /// <summary>A piece (see <see cref="Pieces"/>): a new object that its world's pool takes back when it is destroyed.</summary>
+    internal GameObject(PieceKind piece)
+        : this(new Transform(), string.Empty)
+    {
+        Piece = piece;
+    }
+
     internal GameObject(Transform transform, string name)
     {
         this.name = name ?? string.Empty;
@@ -58,6 +65,9 @@ public sealed class GameObject : EngineObject
     public World? World { get; internal set; }
 
     public bool IsInScene => World is not null && !IsDestroyed;
+
+    /// <summary>Made as a piece of decoration (see <see cref="Pieces"/>): handed to the next build once its tree is destroyed.</summary>
+    public bool IsPiece => Piece != PieceKind.None;
 
     public ComponentList Components => new(this);
 
@@ -226,6 +236,40 @@ public sealed class GameObject : EngineObject
     }
 
     internal int ComponentCount => componentCount;
+
+    internal PieceKind Piece { get; }
+
+    /// <summary>
+    /// Puts a destroyed piece back to what a new one is: detached, active, untagged, at the origin, every
+    /// component as new. Whatever still pointed at it from its old tree lets go of it.
+    /// </summary>
+    internal void ResetAsPiece()
+    {
+        name = string.Empty;
+        Tag = Untagged;
+        Layer = 0;
+        activeSelf = true;
+        ActiveInHierarchy = false;
+        World = null;
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+        Transform.ResetAsPiece();
+        for (int i = 1; i < componentCount; i++)
+        {
+            switch (components[i])
+            {
+                case Effects.MeshRenderer renderer:
+                    renderer.ResetForReuse();
+                    break;
+                case UI.RectTransform rect:
+                    rect.ResetForReuse();
+                    break;
+                case UI.Image image:
+                    image.ResetForReuse();
+                    break;
+            }
+        }
+    }
 
     internal Component ComponentAt(int index)
     {

@@ -339,6 +339,39 @@ public class Transform : Component
 
     public override string ToString() => Owner?.Name ?? nameof(Transform);
 
+    /// <summary>A destroyed piece's transform as new: detached from its old parent and children, at the origin.</summary>
+    internal void ResetAsPiece()
+    {
+        parent?.children?.Remove(this);
+        parent = null;
+        if (children is not null)
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (children[i].parent == this)
+                {
+                    children[i].parent = null;
+                }
+            }
+
+            children.Clear();
+        }
+
+        localPosition = Vector3.Zero;
+        localRotation = Quaternion.Identity;
+        localScale = Vector3.One;
+        localToWorld = Matrix4x4.Identity;
+        worldToLocal = Matrix4x4.Identity;
+        worldRotation = Quaternion.Identity;
+        lossyScale = Vector3.One;
+        dirty = true;
+        inverseDirty = true;
+
+        // Moves on, never back: whoever cached something of the old pose sees that it changed.
+        WorldVersion++;
+        ResetComponentState();
+    }
+
     internal void MarkDirty()
     {
         if (dirty)

@@ -407,6 +407,16 @@ public sealed partial class World
             }
 
             behavioursRemoved = true;
+
+            // Last, once nothing of the tree can run again: its pieces go back for the next build.
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (all[i].Piece != PieceKind.None)
+                {
+                    PiecePool.Return(all[i]);
+                }
+            }
+
             ReturnList(all);
         }
         finally

@@ -67,6 +67,9 @@ public sealed partial class World
 
     public RoutineScheduler RoutineScheduler { get; }
 
+    /// <summary>Destroyed pieces waiting for the next build on this world (see <see cref="Pieces"/>).</summary>
+    internal PiecePool PiecePool { get; } = new();
+
     public IFramePresenter? Presenter { get; set; }
 
     /// <summary>Physics steps allowed in one frame; the rest of a long frame's time is dropped.</summary>

@@ -34,4 +34,15 @@ public sealed class MeshRenderer : Behaviour
     }
 
     protected override void OnDestroy() => registry?.MeshRenderers.Remove(this);
+
+    /// <summary>As new, for a mesh piece handed out again (see <see cref="Pieces"/>).</summary>
+    internal void ResetForReuse()
+    {
+        registry = null;
+        Shape = PrimitiveShape.Box;
+        Color = Color.White;
+        Emissive = null;
+        CastsShadow = true;
+        ResetBehaviourState();
+    }
 }

@@ -120,6 +120,11 @@ internal abstract class Tween
         if (live != LiveTarget)
         {
             LiveTarget = live;
+            if (live is not null)
+            {
+                // Scene pieces that a tween has held are not handed out again.
+                live.WasTweened = true;
+            }
         }
     }
 

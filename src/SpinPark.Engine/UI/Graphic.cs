@@ -45,4 +45,15 @@ public abstract class Graphic : Behaviour
     public Canvas? DrawCanvas { get; internal set; }
 
     protected override void Awake() => _ = RectTransform;
+
+    /// <summary>The graphic's own state as new, for a piece handed out again.</summary>
+    internal void ResetGraphic()
+    {
+        rectTransform = null;
+        Color = Color.White;
+        Tint = Color.White;
+        RaycastTarget = true;
+        DrawCanvas = null;
+        ResetBehaviourState();
+    }
 }

@@ -64,6 +64,18 @@ public sealed class Image : Graphic
     /// <summary>The sprite keeps its own aspect, centred in the rect, instead of stretching to it.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>As new, for an image piece handed out again (see <see cref="Pieces"/>).</summary>
+    internal void ResetForReuse()
+    {
+        sprite = Sprites.Square;
+        fillAmount = 1f;
+        fillOrigin = 0;
+        FillMethod = FillMethod.Horizontal;
+        FillClockwise = true;
+        PreserveAspect = false;
+        ResetGraphic();
+    }
+
     /// <summary>Where the sprite is drawn, in canvas units: the rect, or the largest centred part of it with the sprite's aspect.</summary>
     public Rect GetDrawRect()
     {

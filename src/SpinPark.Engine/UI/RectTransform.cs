@@ -116,6 +116,17 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>As new, for an image piece handed out again (see <see cref="Pieces"/>).</summary>
+    internal void ResetForReuse()
+    {
+        AnchorMin = Half;
+        AnchorMax = Half;
+        Pivot = Half;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = new Vector2(100f, 100f);
+        ResetComponentState();
+    }
+
     /// <summary>Makes a new object with a rect transform, under <paramref name="parent"/> when given.</summary>
     public static RectTransform Create(string name, Transform? parent = null)
     {

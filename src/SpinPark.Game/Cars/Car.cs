@@ -70,6 +70,8 @@ public partial class Car : Behaviour
     public Cars? myCarsManager;
 
     private Action? stepCompletedHandler;
+    private Action? startedHandler;
+    private Action? endedHandler;
     private LevelContainer? listenedContainer;
 
     // Read at each use: the level in play can change under a car that outlives it.
@@ -96,17 +98,20 @@ public partial class Car : Behaviour
 
     protected override void OnEnable()
     {
-        Actions.OnGameStarted += OnGameStarted;
-        Actions.OnGameCompleted += OnGameCompleted;
-        Actions.OnGameFailed += OnGameCompleted;
+        // Made once per car, not on every subscription; bound to the most derived handlers as before.
+        startedHandler ??= OnGameStarted;
+        endedHandler ??= OnGameCompleted;
+        Actions.OnGameStarted += startedHandler;
+        Actions.OnGameCompleted += endedHandler;
+        Actions.OnGameFailed += endedHandler;
         ListenOrRemoveLevelContainer(true);
     }
 
     protected override void OnDisable()
     {
-        Actions.OnGameStarted -= OnGameStarted;
-        Actions.OnGameCompleted -= OnGameCompleted;
-        Actions.OnGameFailed -= OnGameCompleted;
+        Actions.OnGameStarted -= startedHandler;
+        Actions.OnGameCompleted -= endedHandler;
+        Actions.OnGameFailed -= endedHandler;
         ListenOrRemoveLevelContainer(false);
     }
 

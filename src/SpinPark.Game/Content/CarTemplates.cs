@@ -63,7 +63,7 @@ public static class CarTemplates
 
     private static void BuildVariant(Transform body, string name, CarLook look, float cabinLength, float cabinBack, bool active)
     {
-        var variant = new GameObject(name, body);
+        var variant = Pieces.Node(name, body);
         var t = variant.Transform;
         var trim = Color.Lerp(look.BodyColor, Color.Black, 0.35f);
         Part(t, "Chassis", PrimitiveShape.Box, look.BodyColor, new Vector3(0f, 0.4f, 0f), new Vector3(0.98f, 0.32f, 1.96f));
@@ -82,8 +82,8 @@ public static class CarTemplates
         Light(t, "Tail Light L", TailLight, new Vector3(-0.32f, 0.45f, -0.985f));
         Light(t, "Tail Light R", TailLight, new Vector3(0.32f, 0.45f, -0.985f));
 
-        var wheels = new GameObject(WheelsName, t);
-        var set = new GameObject("Set", wheels.Transform);
+        var wheels = Pieces.Node(WheelsName, t);
+        var set = Pieces.Node("Set", wheels.Transform);
         Wheel(set.Transform, "Wheel 0 (front left)", look.WheelColor, new Vector3(-0.5f, 0.22f, 0.62f));
         Wheel(set.Transform, "Wheel 1 (front right)", look.WheelColor, new Vector3(0.5f, 0.22f, 0.62f));
         Wheel(set.Transform, "Wheel 2 (rear left)", look.WheelColor, new Vector3(-0.5f, 0.22f, -0.62f));
@@ -91,46 +91,18 @@ public static class CarTemplates
         variant.SetActive(active);
     }
 
-    private static void Part(Transform parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null)
-    {
-        var part = new GameObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        part.AddComponent<MeshRenderer, (PrimitiveShape Shape, Color Color)>((shape, color), static (r, look) =>
-        {
-            r.Shape = look.Shape;
-            r.Color = look.Color;
-        });
-    }
+    // Body parts and lights are pieces: nothing animates them, so a rebuilt level reuses them.
+    private static void Part(Transform parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null) =>
+        Pieces.Mesh(name, parent, new PieceLook(shape, color), position, rotation ?? Quaternion.Identity, scale);
 
-    private static void Light(Transform parent, string name, Color color, Vector3 position)
-    {
-        var light = new GameObject(name, parent);
-        light.Transform.LocalPosition = position;
-        light.Transform.LocalScale = new Vector3(0.18f, 0.08f, 0.02f);
-        light.AddComponent<MeshRenderer, Color>(color, static (r, color) =>
-        {
-            r.Shape = PrimitiveShape.Box;
-            r.Color = color;
-            r.Emissive = color;
-            r.CastsShadow = false;
-        });
-    }
+    private static void Light(Transform parent, string name, Color color, Vector3 position) =>
+        Pieces.Mesh(name, parent, new PieceLook(PrimitiveShape.Box, color, color, CastsShadow: false), position, Quaternion.Identity, new Vector3(0.18f, 0.08f, 0.02f));
 
     // A wheel carries its own mesh and no children: the car puts its effect copies under it, and steering
     // sets its rotation outright, so the round look comes from a flattened sphere rather than a turned cylinder.
-    private static void Wheel(Transform parent, string name, Color color, Vector3 position)
-    {
-        var wheel = new GameObject(name, parent);
-        wheel.Transform.LocalPosition = position;
-        wheel.Transform.LocalScale = new Vector3(0.22f, 0.44f, 0.44f);
-        wheel.AddComponent<MeshRenderer, Color>(color, static (r, color) =>
-        {
-            r.Shape = PrimitiveShape.Sphere;
-            r.Color = color;
-        });
-    }
+    // It is a piece; the front ones that steering turned are not handed out again.
+    private static void Wheel(Transform parent, string name, Color color, Vector3 position) =>
+        Pieces.Mesh(name, parent, new PieceLook(PrimitiveShape.Sphere, color), position, Quaternion.Identity, new Vector3(0.22f, 0.44f, 0.44f));
 
     private static GameObject BuildSmoke()
     {

@@ -18,7 +18,7 @@ internal static class LaneBuilder
 
     public static GameObject Build(Transform line, AnchorDefinition anchor)
     {
-        var lane = new GameObject(Name, line);
+        var lane = Pieces.Node(Name, line);
         var back = Vector3.Transform(-Vector3.UnitZ, anchor.Rotation);
         var centre = anchor.Position + (back * ((Length / 2f) - Lead));
         lane.Transform.SetLocalPositionAndRotation(new Vector3(centre.X, 0f, centre.Z), anchor.Rotation);

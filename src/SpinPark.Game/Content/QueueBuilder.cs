@@ -80,7 +80,7 @@ public static class QueueBuilder
         addCar(0, anchor.Transform, state);
         for (int i = 1; i < count; i++)
         {
-            var place = new GameObject($"Place {i}", line);
+            var place = Pieces.Node($"Place {i}", line);
             place.Transform.SetLocalPositionAndRotation(placeOf(i), rotation);
             addCar(i, place.Transform, state);
         }

@@ -8,19 +8,11 @@ namespace SpinPark.Game.Content;
 /// <summary>Small mesh pieces for built content: one child object with a scaled unit mesh.</summary>
 internal static class Shapes
 {
+    /// <summary>A mesh piece: the pool hands it to the next build once its tree is destroyed, so hold it only while building.</summary>
     public static GameObject Add(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, float yaw = 0f, bool castsShadow = true)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = yaw == 0f ? Quaternion.Identity : Rotations.Euler(0f, yaw, 0f);
-        go.Transform.LocalScale = size;
-        go.AddComponent<MeshRenderer, (PrimitiveShape Shape, Color Color, bool CastsShadow)>((shape, color, castsShadow), static (r, look) =>
-        {
-            r.Shape = look.Shape;
-            r.Color = look.Color;
-            r.CastsShadow = look.CastsShadow;
-        });
-        return go;
+        var rotation = yaw == 0f ? Quaternion.Identity : Rotations.Euler(0f, yaw, 0f);
+        return Pieces.Mesh(name, parent, new PieceLook(shape, color, CastsShadow: castsShadow), position, rotation, size).GameObject;
     }
 
     public static GameObject Box(Transform parent, string name, Vector3 position, Vector3 size, Color color, float yaw = 0f) =>

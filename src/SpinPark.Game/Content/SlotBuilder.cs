@@ -42,9 +42,9 @@ internal static class SlotBuilder
         });
 
         // First child: where a parked car stands, facing the centre.
-        _ = new GameObject(SlotPointName, go.Transform);
+        Pieces.Node(SlotPointName, go.Transform);
 
-        rule.Paint(new GameObject("Marks", go.Transform).Transform, size);
+        rule.Paint(Pieces.Node("Marks", go.Transform).Transform, size);
         return go;
     }
 

@@ -3,12 +3,13 @@ namespace SpinPark.Game.Flow;
 /// <summary>One world's handlers of the <see cref="Actions"/> events.</summary>
 internal sealed class ActionHub
 {
-    public Action? GameStarted;
-    public Action? GameFailed;
-    public Action? GameCompleted;
-    public Action? LevelStepCompleted;
+    public HandlerList GameStarted { get; } = new();
 
-    public int SubscriberCount => Count(GameStarted) + Count(GameFailed) + Count(GameCompleted) + Count(LevelStepCompleted);
+    public HandlerList GameFailed { get; } = new();
 
-    private static int Count(Action? a) => a?.GetInvocationList().Length ?? 0;
+    public HandlerList GameCompleted { get; } = new();
+
+    public HandlerList LevelStepCompleted { get; } = new();
+
+    public int SubscriberCount => GameStarted.Count + GameFailed.Count + GameCompleted.Count + LevelStepCompleted.Count;
 }

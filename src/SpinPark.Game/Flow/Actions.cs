@@ -11,27 +11,27 @@ public static class Actions
 {
     public static event Action? OnGameStarted
     {
-        add => Current.GameStarted += value;
-        remove => Current.GameStarted -= value;
+        add => Current.GameStarted.Add(value);
+        remove => Current.GameStarted.Remove(value);
     }
 
     public static event Action? OnGameFailed
     {
-        add => Current.GameFailed += value;
-        remove => Current.GameFailed -= value;
+        add => Current.GameFailed.Add(value);
+        remove => Current.GameFailed.Remove(value);
     }
 
     public static event Action? OnGameCompleted
     {
-        add => Current.GameCompleted += value;
-        remove => Current.GameCompleted -= value;
+        add => Current.GameCompleted.Add(value);
+        remove => Current.GameCompleted.Remove(value);
     }
 
     /// <summary>Nothing raises it: a step's completion is announced by the level container.</summary>
     public static event Action? OnLevelStepCompleted
     {
-        add => Current.LevelStepCompleted += value;
-        remove => Current.LevelStepCompleted -= value;
+        add => Current.LevelStepCompleted.Add(value);
+        remove => Current.LevelStepCompleted.Remove(value);
     }
 
     /// <summary>How many handlers listen to each event of this thread's world, for leak checks after scene reloads.</summary>
@@ -46,11 +46,11 @@ public static class Actions
 
     private static ActionHub Current => World.Current.State<ActionHub>();
 
-    internal static void RaiseGameStarted(World world) => world.State<ActionHub>().GameStarted?.Invoke();
+    internal static void RaiseGameStarted(World world) => world.State<ActionHub>().GameStarted.Invoke();
 
-    internal static void RaiseGameFailed(World world) => world.State<ActionHub>().GameFailed?.Invoke();
+    internal static void RaiseGameFailed(World world) => world.State<ActionHub>().GameFailed.Invoke();
 
-    internal static void RaiseGameCompleted(World world) => world.State<ActionHub>().GameCompleted?.Invoke();
+    internal static void RaiseGameCompleted(World world) => world.State<ActionHub>().GameCompleted.Invoke();
 
-    internal static void RaiseLevelStepCompleted(World world) => world.State<ActionHub>().LevelStepCompleted?.Invoke();
+    internal static void RaiseLevelStepCompleted(World world) => world.State<ActionHub>().LevelStepCompleted.Invoke();
 }

@@ -66,13 +66,20 @@ public sealed class LevelContainer : Behaviour
     private Action? playNextStageSound;
     private Action? spinCompleted;
 
-    /// <summary>Raised when a step other than the last is complete; every car listens while enabled.</summary>
-    public event Action? OnStepCompleted;
+    // A list, not a delegate chain: every car subscribes, and a chain would be made anew on each subscription.
+    private readonly Flow.HandlerList stepCompleted = new();
 
-    internal void RaiseStepCompleted() => OnStepCompleted?.Invoke();
+    /// <summary>Raised when a step other than the last is complete; every car listens while enabled.</summary>
+    public event Action? OnStepCompleted
+    {
+        add => stepCompleted.Add(value);
+        remove => stepCompleted.Remove(value);
+    }
+
+    internal void RaiseStepCompleted() => stepCompleted.Invoke();
 
     /// <summary>How many handlers listen to the step event, for leak checks over many levels.</summary>
-    public int StepSubscriberCount => OnStepCompleted?.GetInvocationList().Length ?? 0;
+    public int StepSubscriberCount => stepCompleted.Count;
 
     /// <summary>The current slot set has no free slot left: end the level's steps, fail, or move on.</summary>
     public void NextStep()

@@ -39,15 +39,20 @@ public sealed class RebuildTests
     }
 
     [Fact]
-    public void A_rebuild_after_warm_up_leaves_no_more_garbage_than_the_objects_it_builds()
+    public void A_rebuild_after_warm_up_reuses_every_piece_and_leaves_no_more_garbage_than_the_objects_it_builds()
     {
         var world = new World();
         world.Scenes.Register(MainScene.Name, MainScene.Builder(EndToEndLevels.Content));
         world.Start(MainScene.Name);
         world.Tick(AutoplaySession.FrameStep);
+        var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < 5; i++)
         {
-            Rebuild(world);
+            world.MakeCurrent();
+            CanvasManager.Instance!.RestartGame();
+            Collect(LevelManager.In(world)!.currentLevel!.Transform, seen);
+            world.Tick(AutoplaySession.FrameStep);
+            CollectScene(world, seen);
         }
 
         // The retry builds the level once before the reload and once more in the reloaded scene.
@@ -57,6 +62,48 @@ public sealed class RebuildTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(allocated <= (long)built * BytesPerBuiltObject, $"A rebuild of {built} objects left {allocated} bytes ({allocated / built} per object).");
+        var pieces = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        CollectScene(world, pieces);
+        Assert.NotEmpty(pieces);
+        Assert.Subset(seen, pieces);
+    }
+
+    [Fact]
+    public void A_retry_in_the_middle_of_play_leaves_no_turn_of_the_old_cars_wheels_on_the_new_ones()
+    {
+        using var session = ScriptedPlay.Start(new AutoplaySettings { TapCars = false, PressFinishButtons = false, StartDelay = 0.2 });
+        Assert.True(ScriptedPlay.RunUntil(session, () => GameManager.instance?.isStarted ?? false, 600));
+
+        // Every car steers while it drifts: its front wheels' turns live on for a while after a retry.
+        for (int i = 0; i < 90; i++)
+        {
+            session.Step();
+        }
+
+        var turning = LevelManager.In(session.World)!.currentLevel!.GetComponentsInChildren<Driving.Car>().SelectMany(c => c.wheels).Where(session.World.TweenSystem.IsTweening).ToHashSet();
+        Assert.NotEmpty(turning);
+
+        // Retries one after the other: each builds a level from the pieces the one before left.
+        for (int retry = 0; retry < 2; retry++)
+        {
+            session.World.MakeCurrent();
+            CanvasManager.Instance!.RestartGame();
+            session.Step();
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            session.Step();
+        }
+
+        // The new level is not started yet (the player taps play after a while), so every wheel stands straight, as built.
+        Assert.False(GameManager.instance!.isStarted);
+        var level = LevelManager.In(session.World)!.currentLevel!;
+        var cars = level.GetComponentsInChildren<Driving.Car>();
+        Assert.NotEmpty(cars);
+        var wheels = cars.SelectMany(c => c.wheels).ToList();
+        Assert.DoesNotContain(wheels, turning.Contains);
+        Assert.All(wheels, w => Assert.Equal(System.Numerics.Quaternion.Identity, w.LocalRotation));
     }
 
     private static void Rebuild(World world)
@@ -75,6 +122,27 @@ public sealed class RebuildTests
         }
 
         return n;
+    }
+
+    private static void CollectScene(World world, HashSet<GameObject> pieces)
+    {
+        for (int i = 0; i < world.RootCount; i++)
+        {
+            Collect(world.Roots[i].Transform, pieces);
+        }
+    }
+
+    private static void Collect(Transform t, HashSet<GameObject> pieces)
+    {
+        if (t.GameObject.IsPiece)
+        {
+            pieces.Add(t.GameObject);
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i), pieces);
+        }
     }
 
     /// <summary>

@@ -81,11 +81,21 @@ internal static class UiKit
         return image;
     }
 
+    // Shadows, rims and glosses nobody refers to: pieces, which a rebuilt scene takes back from the pool.
+    private static void Decoration(string name, Transform parent, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var image = Pieces.Image(name, parent);
+        image.RectTransform.Place(anchor, size, position);
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
     /// <summary>A rounded card with a soft shadow below it; children go under the returned card.</summary>
     public static Image Card(string name, Transform parent, Color color, Vector2 anchor, Vector2 size, Vector2 position, float lift = 14f)
     {
         var holder = Place(name, parent, anchor, size, position);
-        Image("Shadow", holder.Transform, Sprites.Rounded, ContentPalette.Shadow, Center, size, new Vector2(0f, -lift));
+        Decoration("Shadow", holder.Transform, Sprites.Rounded, ContentPalette.Shadow, Center, size, new Vector2(0f, -lift));
         return Image("Face", holder.Transform, Sprites.Rounded, color, Center, size, Vector2.Zero);
     }
 
@@ -133,8 +143,8 @@ internal static class UiKit
     public static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position, Action onClick)
     {
         var holder = Place(name, parent, anchor, new Vector2(size, size), position);
-        Image("Shadow", holder.Transform, Sprites.Circle, ContentPalette.Shadow, Center, new Vector2(size, size), new Vector2(0f, -12f));
-        Image("Edge", holder.Transform, Sprites.Circle, edge, Center, new Vector2(size, size), new Vector2(0f, -6f));
+        Decoration("Shadow", holder.Transform, Sprites.Circle, ContentPalette.Shadow, Center, new Vector2(size, size), new Vector2(0f, -12f));
+        Decoration("Edge", holder.Transform, Sprites.Circle, edge, Center, new Vector2(size, size), new Vector2(0f, -6f));
         var faceImage = Image("Face", holder.Transform, Sprites.Circle, face, Center, new Vector2(size, size), Vector2.Zero, raycast: true);
         var button = faceImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = faceImage);
         button.OnClick.AddListener(onClick);
@@ -148,12 +158,12 @@ internal static class UiKit
     public static GameObject Button(string name, Transform parent, string label, Color face, Color edge, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
     {
         var holder = Place(name, parent, anchor, size, position);
-        Image("Edge", holder.Transform, Sprites.Rounded, edge, Center, size, new Vector2(0f, -16f));
+        Decoration("Edge", holder.Transform, Sprites.Rounded, edge, Center, size, new Vector2(0f, -16f));
         var faceImage = Image("Face", holder.Transform, Sprites.Rounded, face, Center, size, Vector2.Zero, raycast: true);
         var button = faceImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = faceImage);
         button.OnClick.AddListener(onClick);
         // The gloss sits inside the face's top edge (its centre is its position), never above it.
-        Image("Gloss", faceImage.Transform, Sprites.Rounded, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(size.X - 40f, size.Y * 0.38f), new Vector2(0f, -(size.Y * 0.19f) - 10f));
+        Decoration("Gloss", faceImage.Transform, Sprites.Rounded, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(size.X - 40f, size.Y * 0.38f), new Vector2(0f, -(size.Y * 0.19f) - 10f));
         Label("Label", faceImage.Transform, label, size.Y * 0.42f, ContentPalette.White, Center, size, new Vector2(0f, 4f));
         return holder.GameObject;
     }

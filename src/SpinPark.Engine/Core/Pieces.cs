@@ -1,0 +1,161 @@
+using System.Numerics;
+using SpinPark.Engine.Effects;
+using SpinPark.Engine.Mathematics;
+
+namespace SpinPark.Engine.Core;
+
+/// <summary>
+/// Decoration that builders make again on every load: plain nodes, mesh pieces (a transform and a
+/// <see cref="MeshRenderer"/>) and interface images. A piece destroyed with its tree goes back to its world's pool, reset to what a
+/// new one is, and the next build on that world takes it from there, so a rebuilt level leaves little for the
+/// collector. The price is a rule, since a destroyed piece is handed to the next build: nothing outside its own
+/// tree may hold or extend a piece. A piece that a tween has had as its target is simply not handed out again.
+/// </summary>
+public static class Pieces
+{
+    /// <summary>A plain node: the same as <c>new GameObject(name, parent)</c>.</summary>
+    public static GameObject Node(string name, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = World.CurrentOrNull?.PiecePool.TakeNode() ?? new GameObject(PieceKind.Node);
+        go.Name = name;
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        return go;
+    }
+
+    /// <summary>
+    /// A mesh piece under <paramref name="parent"/> at a local pose, its look set before it is parented, as a
+    /// new object with a configured renderer would be.
+    /// </summary>
+    public static MeshRenderer Mesh(string name, Transform parent, in PieceLook look, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var pooled = World.CurrentOrNull?.PiecePool.TakeMesh();
+        MeshRenderer renderer;
+        GameObject go;
+        if (pooled is null)
+        {
+            go = new GameObject(PieceKind.Mesh);
+            renderer = go.AddComponent<MeshRenderer>();
+        }
+        else
+        {
+            go = pooled;
+            renderer = (MeshRenderer)go.ComponentAt(1);
+        }
+
+        go.Name = name;
+        go.Transform.SetLocalPositionAndRotation(position, rotation);
+        go.Transform.LocalScale = scale;
+        renderer.Shape = look.Shape;
+        renderer.Color = look.Color;
+        renderer.Emissive = look.Emissive;
+        renderer.CastsShadow = look.CastsShadow;
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        return renderer;
+    }
+
+    /// <summary>
+    /// An interface image piece under <paramref name="parent"/>: an object with a rect transform and an
+    /// <see cref="UI.Image"/>, both as new, for the caller to place and paint.
+    /// </summary>
+    public static UI.Image Image(string name, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var pooled = World.CurrentOrNull?.PiecePool.TakeImage();
+        UI.Image image;
+        GameObject go;
+        if (pooled is null)
+        {
+            go = new GameObject(PieceKind.Image);
+            go.AddComponent<UI.RectTransform>();
+            image = go.AddComponent<UI.Image>();
+        }
+        else
+        {
+            go = pooled;
+            image = (UI.Image)go.ComponentAt(2);
+        }
+
+        go.Name = name;
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        return image;
+    }
+}
+
+/// <summary>How a mesh piece looks: its unit mesh, colour, glow and whether it casts a shadow.</summary>
+public readonly record struct PieceLook(PrimitiveShape Shape, Color Color, Color? Emissive = null, bool CastsShadow = true);
+
+/// <summary>What kind of piece an object was made as; ordinary objects are none.</summary>
+internal enum PieceKind : byte
+{
+    None,
+    Node,
+    Mesh,
+    Image,
+}
+
+/// <summary>
+/// A world's destroyed pieces, waiting for the next build. Only a piece that is still exactly what it was
+/// made as (its transform, and its renderer or its rect and image, nothing added or removed) and that no tween
+/// has targeted comes back; the
+/// pool keeps at most <see cref="Capacity"/> of each kind, so a huge level once played holds no more.
+/// </summary>
+internal sealed class PiecePool
+{
+    public const int Capacity = 16384;
+
+    private readonly Stack<GameObject> nodes = new();
+    private readonly Stack<GameObject> meshes = new();
+    private readonly Stack<GameObject> images = new();
+
+    public int NodeCount => nodes.Count;
+
+    public int MeshCount => meshes.Count;
+
+    public int ImageCount => images.Count;
+
+    public GameObject? TakeNode() => nodes.TryPop(out var go) ? go : null;
+
+    public GameObject? TakeMesh() => meshes.TryPop(out var go) ? go : null;
+
+    public GameObject? TakeImage() => images.TryPop(out var go) ? go : null;
+
+    /// <summary>Takes back a piece just destroyed with its tree, if it is still what it was made as.</summary>
+    public void Return(GameObject go)
+    {
+        var stack = go.Piece switch
+        {
+            PieceKind.Node when go.ComponentCount == 1 => nodes,
+            PieceKind.Mesh when go.ComponentCount == 2 && go.ComponentAt(1) is MeshRenderer => meshes,
+            PieceKind.Image when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Image => images,
+            _ => null,
+        };
+
+        if (stack is null || stack.Count >= Capacity || WasTweened(go))
+        {
+            return;
+        }
+
+        go.ResetAsPiece();
+        stack.Push(go);
+    }
+
+    private static bool WasTweened(GameObject go)
+    {
+        if (go.WasTweened)
+        {
+            return true;
+        }
+
+        for (int i = 0; i < go.ComponentCount; i++)
+        {
+            if (go.ComponentAt(i).WasTweened)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

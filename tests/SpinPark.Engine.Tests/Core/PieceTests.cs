@@ -1,0 +1,245 @@
+using System.Numerics;
+using System.Reflection;
+using SpinPark.Engine.Core;
+using SpinPark.Engine.Effects;
+using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Tweening;
+using SpinPark.Engine.UI;
+
+namespace SpinPark.Engine.Tests.Core;
+
+/// <summary>Decoration pieces handed out again after their tree is destroyed: exactly as new, and never to anyone who could still see the old one.</summary>
+public class PieceTests
+{
+    private static readonly PieceLook Look = new(PrimitiveShape.Sphere, Color.FromHex("#336699"), Color.White, CastsShadow: false);
+
+    [Fact]
+    public void A_mesh_piece_handed_out_again_is_in_every_field_what_a_new_one_is()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var old = BuildAndPlay(world);
+        world.Destroy(old.Transform.Root.GameObject);
+        world.Tick(1 / 60.0);
+
+        var again = Pieces.Mesh("Piece", new GameObject("Other").Transform, Look, new Vector3(1f, 2f, 3f), Quaternion.Identity, new Vector3(2f));
+        Assert.Same(old, again);
+
+        var fresh = Pieces.Mesh("Piece", new GameObject("Other").Transform, Look, new Vector3(1f, 2f, 3f), Quaternion.Identity, new Vector3(2f));
+        Assert.NotSame(again, fresh);
+        AssertSameFields(fresh.GameObject, again.GameObject);
+        AssertSameFields(fresh.Transform, again.Transform);
+        AssertSameFields(fresh, again);
+
+        // And it plays as a new one: created, registered to be drawn, at its new place.
+        var root = again.Transform.Parent!.GameObject;
+        world.Spawn(root);
+        Assert.True(again.IsActiveAndEnabled);
+        Assert.Equal(new Vector3(1f, 2f, 3f), again.Transform.Position);
+        Assert.Contains(again, world.GetSystem<RenderRegistry>()!.MeshRenderers.AsSpan().ToArray());
+    }
+
+    [Fact]
+    public void An_image_piece_handed_out_again_is_in_every_field_what_a_new_one_is()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Canvas"));
+        var old = Pieces.Image("Old", root.Transform);
+        old.RectTransform.Place(new Vector2(1f, 0f), new Vector2(30f, 40f), new Vector2(5f, 6f));
+        old.RectTransform.Pivot = Vector2.Zero;
+        old.Sprite = Sprites.Circle;
+        old.Color = Color.Black;
+        old.Tint = Color.Black;
+        old.RaycastTarget = false;
+        old.FillMethod = FillMethod.Radial360;
+        old.FillOrigin = 2;
+        old.FillAmount = 0.5f;
+        old.FillClockwise = false;
+        old.PreserveAspect = true;
+        world.Tick(1 / 60.0);
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        var again = Pieces.Image("Piece", new GameObject("Other").Transform);
+        Assert.Same(old, again);
+        var fresh = Pieces.Image("Piece", new GameObject("Other").Transform);
+        Assert.NotSame(again, fresh);
+        AssertSameFields(fresh.GameObject, again.GameObject);
+        AssertSameFields(fresh.RectTransform, again.RectTransform);
+        AssertSameFields(fresh, again);
+    }
+
+    [Fact]
+    public void A_piece_handed_out_again_lets_go_of_its_old_tree_which_stays_destroyed()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Level"));
+        var marks = Pieces.Node("Marks", root.Transform);
+        var held = new GameObject("Held", marks.Transform);
+        var paint = Pieces.Mesh("Paint", marks.Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        var newRoot = world.Spawn(new GameObject("Next"));
+        var newMarks = Pieces.Node("Marks", newRoot.Transform);
+        var newPaint = Pieces.Mesh("Paint", newMarks.Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        Assert.Same(marks, newMarks);
+        Assert.Same(paint, newPaint);
+
+        // Whoever kept the old level or the ordinary object in it finds them destroyed and reaches nothing live.
+        Assert.False(root.IsAlive());
+        Assert.False(held.IsAlive());
+        Assert.Equal(0, root.Transform.ChildCount);
+        Assert.Null(held.Transform.Parent);
+        Assert.Equal([newPaint.Transform], newMarks.Transform.Children);
+    }
+
+    public enum Change
+    {
+        ComponentAdded,
+        RendererDestroyed,
+    }
+
+    [Theory]
+    [InlineData(Change.ComponentAdded)]
+    [InlineData(Change.RendererDestroyed)]
+    public void A_piece_that_is_no_longer_what_it_was_made_as_is_not_handed_out_again(Change change)
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Level"));
+        var piece = Pieces.Mesh("Piece", root.Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        if (change == Change.ComponentAdded)
+        {
+            piece.GameObject.AddComponent<LineRenderer>();
+        }
+        else
+        {
+            world.DestroyImmediate(piece);
+        }
+
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        var next = Pieces.Mesh("Piece", new GameObject("Next").Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        Assert.NotSame(piece.GameObject, next.GameObject);
+        Assert.False(piece.GameObject.IsAlive());
+    }
+
+    public enum Tweened
+    {
+        Object,
+        Transform,
+        Renderer,
+    }
+
+    [Theory]
+    [InlineData(Tweened.Object)]
+    [InlineData(Tweened.Transform)]
+    [InlineData(Tweened.Renderer)]
+    public void A_piece_a_tween_has_targeted_is_not_handed_out_again_for_the_tween_may_outlive_it(Tweened part)
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Level"));
+        var piece = Pieces.Mesh("Piece", root.Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        EngineObject target = part switch
+        {
+            Tweened.Object => piece.GameObject,
+            Tweened.Transform => piece.Transform,
+            _ => piece,
+        };
+
+        // A long tween, still running when the tree goes.
+        Tweens.To(target, static _ => 0f, static (_, _) => { }, 1f, 60f);
+        world.Tick(1 / 60.0);
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        var next = Pieces.Mesh("Piece", new GameObject("Next").Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        Assert.NotSame(piece, next);
+        Assert.False(piece.GameObject.IsAlive());
+    }
+
+    [Fact]
+    public void Each_world_hands_out_only_its_own_pieces_and_keeps_a_bounded_number()
+    {
+        var a = new World();
+        var b = new World();
+        a.MakeCurrent();
+        var root = a.Spawn(new GameObject("Level"));
+        for (int i = 0; i < PiecePool.Capacity + 10; i++)
+        {
+            Pieces.Node("Node", root.Transform);
+        }
+
+        var first = root.Transform.GetChild(0).GameObject;
+        a.Destroy(root);
+        a.Tick(1 / 60.0);
+        Assert.Equal(PiecePool.Capacity, a.PiecePool.NodeCount);
+
+        b.MakeCurrent();
+        Assert.NotSame(first, Pieces.Node("Node", new GameObject("B").Transform));
+        Assert.Equal(0, b.PiecePool.NodeCount);
+
+        // With no world running, a build makes new objects.
+        World.Leave(null);
+        Assert.Null(World.CurrentOrNull);
+        Assert.False(Pieces.Node("Node", new GameObject("Detached").Transform).IsInScene);
+        Assert.Equal(PiecePool.Capacity, a.PiecePool.NodeCount);
+    }
+
+    // A piece in play: in a scene, moved, re-tagged, hidden and shown, recoloured, its renderer switched off.
+    private static MeshRenderer BuildAndPlay(World world)
+    {
+        var root = world.Spawn(new GameObject("Level"));
+        var piece = Pieces.Mesh("Old", root.Transform, new PieceLook(PrimitiveShape.Box, Color.Black), new Vector3(5f), Rotations.Euler(0f, 40f, 0f), new Vector3(0.5f));
+        world.Tick(1 / 60.0);
+        piece.GameObject.Tag = "ParkArea";
+        piece.GameObject.Layer = 3;
+        piece.Transform.LocalPosition = new Vector3(-1f);
+        _ = piece.Transform.WorldToLocalMatrix;
+        piece.Color = Color.White;
+        piece.Emissive = null;
+        piece.Enabled = false;
+        piece.GameObject.SetActive(false);
+        world.Tick(1 / 60.0);
+        return piece;
+    }
+
+    private static void AssertSameFields(object expected, object actual)
+    {
+        for (var type = expected.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var want = field.GetValue(expected);
+                var got = field.GetValue(actual);
+                string what = $"{type.Name}.{field.Name}";
+                switch (want)
+                {
+                    // The version only moves on; its owner, its parts and its traits are its own.
+                    case int when field.Name.Contains("WorldVersion", StringComparison.Ordinal):
+                        break;
+                    case GameObject or Component:
+                        Assert.True(got is not null, what);
+                        break;
+                    case Component[] parts:
+                        Assert.Equal(parts.Select(p => p?.GetType()), ((Component[])got!).Select(p => p?.GetType()));
+                        break;
+                    case BehaviourTraits:
+                        Assert.Same(want, got);
+                        break;
+                    case System.Collections.ICollection list:
+                        Assert.Equal(list.Count, ((System.Collections.ICollection)got!).Count);
+                        break;
+                    default:
+                        Assert.True(Equals(want, got), $"{what}: new {want}, handed out again {got}");
+                        break;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using SpinPark.Game.Flow;
+
+namespace SpinPark.Game.Tests.Flow;
+
+/// <summary>The hub's handler lists behave as the delegate chains they replace, and subscribing allocates nothing once warm.</summary>
+public sealed class HandlerListTests
+{
+    // Each script: '+x' subscribes handler x, '-x' unsubscribes it, '+xy' and '-xy' the chain x then y.
+    [Theory]
+    [InlineData("+a +b +c")]
+    [InlineData("+a +b +a -a")]
+    [InlineData("+a -b +b -a -a")]
+    [InlineData("+a +b +c -bc +c")]
+    [InlineData("+ab +c +ab -ab")]
+    [InlineData("+a +b -ba")]
+    public void Subscribing_and_leaving_call_the_handlers_a_delegate_chain_would_in_its_order(string script)
+    {
+        var calls = new List<string>();
+        var handlers = new Dictionary<char, Action>();
+        foreach (char name in "abc")
+        {
+            handlers[name] = new Named(name.ToString(), calls).Call;
+        }
+
+        var list = new HandlerList();
+        Action? chain = null;
+        foreach (var step in script.Split(' '))
+        {
+            Action? value = null;
+            foreach (char name in step[1..])
+            {
+                value += handlers[name];
+            }
+
+            if (step[0] == '+')
+            {
+                list.Add(value);
+                chain += value;
+            }
+            else
+            {
+                list.Remove(value);
+                chain -= value;
+            }
+        }
+
+        chain?.Invoke();
+        var expected = calls.ToList();
+        calls.Clear();
+        list.Invoke();
+
+        Assert.Equal(expected, calls);
+        Assert.Equal(chain?.GetInvocationList().Length ?? 0, list.Count);
+    }
+
+    [Fact]
+    public void A_raise_calls_the_handlers_it_began_with_even_from_inside_a_raise_and_stops_at_one_that_throws()
+    {
+        var list = new HandlerList();
+        var fromList = Play(list.Add, list.Remove, list.Invoke);
+        Action? chain = null;
+        var fromChain = Play(h => chain += h, h => chain -= h, () => chain?.Invoke());
+
+        Assert.Equal(fromChain, fromList);
+        Assert.Contains("nested", fromList);
+    }
+
+    // Handlers that leave, join and raise again while a raise runs, then one that throws.
+    private static List<string> Play(Action<Action> add, Action<Action> remove, Action raise)
+    {
+        var calls = new List<string>();
+        var late = new Named("late", calls).Call;
+        var second = new Named("second", calls).Call;
+        bool again = true;
+        add(() =>
+        {
+            calls.Add("first");
+            remove(second);
+            add(late);
+        });
+        add(second);
+        add(() =>
+        {
+            calls.Add("nested");
+            if (again)
+            {
+                again = false;
+                raise();
+            }
+        });
+        raise();
+        calls.Add("|");
+        add(() => throw new InvalidOperationException("boom"));
+        add(new Named("after", calls).Call);
+        Assert.Throws<InvalidOperationException>(raise);
+        return calls;
+    }
+
+    [Fact]
+    public void Subscribing_leaving_and_raising_allocate_nothing_once_warm()
+    {
+        var calls = new List<string>(64);
+        var handlers = Enumerable.Range(0, 30).Select(i => (Action)new Named("h", calls).Call).ToArray();
+        var list = new HandlerList();
+        void Round()
+        {
+            foreach (var h in handlers)
+            {
+                list.Add(h);
+            }
+
+            list.Invoke();
+            foreach (var h in handlers)
+            {
+                list.Remove(h);
+            }
+
+            calls.Clear();
+        }
+
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Named(string name, List<string> calls)
+    {
+        public void Call() => calls.Add(name);
+    }
+}
