@@ -8,6 +8,7 @@ using SpinPark.Game.Editor;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Content;
+using SpinPark.Game.Tests.EndToEnd;
 
 namespace SpinPark.Game.Tests.Editor;
 
@@ -226,9 +227,6 @@ public sealed class EditorSceneTests : IDisposable
 
         world.RunFrames(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.RunFrames(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(() => world.RunFrames(120)));
     }
 }

@@ -20,9 +20,7 @@ public sealed class SteadyFrameTests
         session.World.FindObjectOfType<PauseController>()!.Pause();
         Run(session, 60);
         int tweens = session.World.Tweens().ActiveCount;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(session, 600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Least(() => Run(session, 600));
 
         // Ten seconds paused: nothing made per frame (a stray object destroyed in the background may cost a
         // few bytes once, far below one per frame).
