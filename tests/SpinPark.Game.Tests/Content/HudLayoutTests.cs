@@ -132,6 +132,19 @@ public sealed class HudLayoutTests
     /// <summary>The main scene in a window of the given size, on a shipped level (by number) or the crossroads fixture, just started.</summary>
     internal static World Open(int width, int height, string level)
     {
+        var world = OpenStartScreen(width, height, level);
+        TapToPlay();
+        for (int i = 0; i < 6; i++)
+        {
+            world.Tick(PlayWorld.Frame);
+        }
+
+        return world;
+    }
+
+    /// <summary>The main scene on its start screen, one frame in, in a window of the given size.</summary>
+    internal static World OpenStartScreen(int width, int height, string level)
+    {
         var world = new World();
         world.Input().SetScreenSize(width, height);
         if (level == "crossroads")
@@ -146,14 +159,11 @@ public sealed class HudLayoutTests
 
         world.Start(MainScene.Name);
         world.Tick(PlayWorld.Frame);
-        CanvasManager.Instance!.tapToPlayButton!.Transform.Find("Face")!.GameObject.GetComponent<Button>()!.Click();
-        for (int i = 0; i < 6; i++)
-        {
-            world.Tick(PlayWorld.Frame);
-        }
-
         return world;
     }
+
+    internal static void TapToPlay() =>
+        CanvasManager.Instance!.tapToPlayButton!.Transform.Find("Face")!.GameObject.GetComponent<Button>()!.Click();
 
     // The card the hints use now, with the narrow card's badge that stands out of its top edge.
     private static Rect HintCardRect(World world, HudLayout layout)

@@ -1,7 +1,4 @@
-using SpinPark.Engine.Controls;
 using SpinPark.Engine.Core;
-using SpinPark.Engine.UI;
-using SpinPark.Game.Content;
 using SpinPark.Game.Content.Scene;
 using SpinPark.Game.Flow;
 using SpinPark.Game.Hints;
@@ -9,7 +6,6 @@ using SpinPark.Game.Pause;
 using SpinPark.Game.Presentation;
 using SpinPark.Game.Stages;
 using SpinPark.Game.Tests.Content;
-using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Hints;
 
@@ -66,13 +62,8 @@ public sealed class HintCardTimeTests
     public void A_card_that_falls_due_during_a_pause_comes_up_only_once_the_game_goes_on()
     {
         // The level starts and is paused at once, before its first card has come up.
-        var world = new World();
-        world.Input().SetScreenSize(540, 960);
-        world.Store.SetInt(LevelManager.LevelKey, 0);
-        GameScenes.Register(world, RepoPaths.Levels);
-        world.Start(MainScene.Name);
-        world.Tick(PlayWorld.Frame);
-        CanvasManager.Instance!.tapToPlayButton!.Transform.Find("Face")!.GameObject.GetComponent<Button>()!.Click();
+        var world = HudLayoutTests.OpenStartScreen(540, 960, "1");
+        HudLayoutTests.TapToPlay();
         var presenter = world.FindObjectOfType<HintPresenter>()!;
         Assert.True(GameManager.In(world)!.isStarted);
         Assert.Null(presenter.Showing);
