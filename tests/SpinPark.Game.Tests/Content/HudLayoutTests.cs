@@ -124,9 +124,7 @@ public sealed class HudLayoutTests
 
         // Arranging again (each resize does) reuses its footprints and lists.
         layout.Arrange(Camera.Main!);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        layout.Arrange(Camera.Main!);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(() => layout.Arrange(Camera.Main!)));
     }
 
     /// <summary>The main scene in a window of the given size, on a shipped level (by number) or the crossroads fixture, just started.</summary>

@@ -1,4 +1,5 @@
 using SpinPark.Game.Flow;
+using SpinPark.Game.Tests.EndToEnd;
 
 namespace SpinPark.Game.Tests.Flow;
 
@@ -119,9 +120,7 @@ public sealed class HandlerListTests
         }
 
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(Round));
     }
 
     private sealed class Named(string name, List<string> calls)

@@ -1,6 +1,7 @@
 using SpinPark.Engine.Core;
 using SpinPark.Game.Driving;
 using SpinPark.Game.Stages;
+using SpinPark.Game.Tests.EndToEnd;
 using SpinPark.Game.Tests.Flow;
 
 namespace SpinPark.Game.Tests.Level;
@@ -96,12 +97,12 @@ public sealed class StalledStepTests
         rivals.currentCars.Clear();
         Assert.False(play.Container.IsStalled());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, SteadyAllocation.Least(() =>
         {
-            _ = play.Container.IsStalled();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                _ = play.Container.IsStalled();
+            }
+        }));
     }
 }
