@@ -8,14 +8,16 @@ namespace SpinPark.Bench.Content;
 
 /// <summary>
 /// The retry button on the game's main scene with the shipped levels: the level is rebuilt and the scene
-/// reloaded at the end of the frame, as a player sees it. One rebuild per iteration and no outlier dropped,
-/// so the maximum is the worst of the iterations and the allocation column is what one rebuild leaves for the collector.
+/// reloaded at the end of the frame, as a player sees it. The setup runs some 450 retries with pauses between
+/// (<see cref="RebuildWarmUp"/>), so the JIT has settled before the first measured one. One retry per iteration
+/// and no outlier dropped, so the maximum is the worst of 100 and the allocation column is what one retry leaves
+/// for the collector.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [MaxColumn]
 [Outliers(OutlierMode.DontRemove)]
-[SimpleJob(warmupCount: 10, iterationCount: 100, invocationCount: 1)]
+[SimpleJob(warmupCount: 30, iterationCount: 100, invocationCount: 1)]
 public class LevelRebuildBench
 {
     private const double Dt = 1.0 / 60.0;
@@ -39,11 +41,13 @@ public class LevelRebuildBench
 
         world.Start(Game.Content.Scene.MainScene.Name);
         world.RunFrames(10, Dt);
+        RebuildWarmUp.Settle(Rebuild);
     }
 
     [Benchmark]
     public void Rebuild()
     {
+        world.MakeCurrent();
         CanvasManager.Instance!.RestartGame();
         world.Tick(Dt);
     }

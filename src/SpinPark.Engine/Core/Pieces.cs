@@ -24,6 +24,24 @@ public static class Pieces
     }
 
     /// <summary>
+    /// A shell: the same as <c>new GameObject(name, parent)</c> (detached when <paramref name="parent"/> is null), for an object that the builder then gives its
+    /// components (behaviours included). When its tree is destroyed its object, transform and component array
+    /// come back for the next build; its components do not: they stay destroyed for whoever still holds them,
+    /// and the next build adds new ones. Hold a shell itself only inside its own tree.
+    /// </summary>
+    public static GameObject Shell(string name, Transform? parent = null)
+    {
+        var go = World.CurrentOrNull?.PiecePool.TakeShell() ?? new GameObject(PieceKind.Shell);
+        go.Name = name;
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return go;
+    }
+
+    /// <summary>
     /// A mesh piece under <paramref name="parent"/> at a local pose, its look set before it is parented, as a
     /// new object with a configured renderer would be.
     /// </summary>
@@ -93,12 +111,13 @@ internal enum PieceKind : byte
     Node,
     Mesh,
     Image,
+    Shell,
 }
 
 /// <summary>
 /// A world's destroyed pieces, waiting for the next build. Only a piece that is still exactly what it was
-/// made as (its transform, and its renderer or its rect and image, nothing added or removed) and that no tween
-/// has targeted comes back; the
+/// made as (its transform, and its renderer or its rect and image, nothing added or removed; a shell drops
+/// whatever its builder added) and that no tween has targeted comes back; the
 /// pool keeps at most <see cref="Capacity"/> of each kind, so a huge level once played holds no more.
 /// </summary>
 internal sealed class PiecePool
@@ -108,6 +127,11 @@ internal sealed class PiecePool
     private readonly Stack<GameObject> nodes = new();
     private readonly Stack<GameObject> meshes = new();
     private readonly Stack<GameObject> images = new();
+    private readonly Stack<GameObject> shells = new();
+
+    // Where the components a shell drops are left: an object that is destroyed for good, so whoever still holds
+    // one of them finds it, its object and its transform destroyed rather than the shell's next life.
+    private GameObject? graveyard;
 
     public int NodeCount => nodes.Count;
 
@@ -115,11 +139,15 @@ internal sealed class PiecePool
 
     public int ImageCount => images.Count;
 
+    public int ShellCount => shells.Count;
+
     public GameObject? TakeNode() => nodes.TryPop(out var go) ? go : null;
 
     public GameObject? TakeMesh() => meshes.TryPop(out var go) ? go : null;
 
     public GameObject? TakeImage() => images.TryPop(out var go) ? go : null;
+
+    public GameObject? TakeShell() => shells.TryPop(out var go) ? go : null;
 
     /// <summary>Takes back a piece just destroyed with its tree, if it is still what it was made as.</summary>
     public void Return(GameObject go)
@@ -129,6 +157,7 @@ internal sealed class PiecePool
             PieceKind.Node when go.ComponentCount == 1 => nodes,
             PieceKind.Mesh when go.ComponentCount == 2 && go.ComponentAt(1) is MeshRenderer => meshes,
             PieceKind.Image when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Image => images,
+            PieceKind.Shell => shells,
             _ => null,
         };
 
@@ -137,8 +166,24 @@ internal sealed class PiecePool
             return;
         }
 
+        if (go.Piece == PieceKind.Shell)
+        {
+            go.DropComponents(Graveyard());
+        }
+
         go.ResetAsPiece();
         stack.Push(go);
+    }
+
+    private GameObject Graveyard()
+    {
+        if (graveyard is null)
+        {
+            graveyard = new GameObject("(destroyed)");
+            graveyard.MarkDestroyedForGood();
+        }
+
+        return graveyard;
     }
 
     private static bool WasTweened(GameObject go)

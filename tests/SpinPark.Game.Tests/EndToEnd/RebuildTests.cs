@@ -21,6 +21,9 @@ public sealed class RebuildTests
     /// </summary>
     private const int BytesPerBuiltObject = 620;
 
+    /// <summary>What a warmed-up level rebuild may leave for the collector: its new behaviours, colliders and their lists, not its objects.</summary>
+    private const long LevelRebuildBudget = 64 * 1024;
+
     // The first reload also ends the task host and its demonstration, so the level as the first retry
     // builds it is the fresh one every later retry must match. The rivals' checks count from the world's
     // start, so the fresh level's world first waits as many frames as the retries take; the random numbers
@@ -66,6 +69,37 @@ public sealed class RebuildTests
         CollectScene(world, pieces);
         Assert.NotEmpty(pieces);
         Assert.Subset(seen, pieces);
+    }
+
+    // The first shipped level and the largest one. The new behaviours and colliders alone are some 20 and
+    // 40 KB; objects made again instead of reused, a closure or a name per object take it past the budget.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(14)]
+    public void A_warmed_up_level_rebuild_of_a_shipped_level_stays_under_its_budget(int level)
+    {
+        var world = new World();
+        world.Store.SetInt(LevelManager.LevelKey, level);
+        world.Scenes.Register(MainScene.Name, MainScene.Builder(MainSceneContent.From(Content.ShippedLevelsTests.ShippedLevels())));
+        world.Start(MainScene.Name);
+        world.Tick(AutoplaySession.FrameStep);
+        var levels = LevelManager.In(world)!;
+        Assert.Equal(level, levels.level);
+        void RebuildLevel()
+        {
+            world.MakeCurrent();
+            levels.SetLevel();
+            world.Tick(AutoplaySession.FrameStep);
+        }
+
+        for (int i = 0; i < 5; i++)
+        {
+            RebuildLevel();
+        }
+
+        long allocated = SteadyAllocation.Least(RebuildLevel);
+        Assert.True(allocated < LevelRebuildBudget, $"A rebuild of level {level} left {allocated} bytes.");
+        Assert.Single(world.Roots, r => r.GetComponent<Stages.LevelContainer>() is not null);
     }
 
     [Fact]
