@@ -267,6 +267,9 @@ public sealed class GameObject : EngineObject
                 case UI.Image image:
                     image.ResetForReuse();
                     break;
+                case UI.Text text:
+                    text.ResetForReuse();
+                    break;
             }
         }
     }

@@ -6,7 +6,7 @@ namespace SpinPark.Engine.Core;
 
 /// <summary>
 /// Decoration that builders make again on every load: plain nodes, mesh pieces (a transform and a
-/// <see cref="MeshRenderer"/>) and interface images. A piece destroyed with its tree goes back to its world's pool, reset to what a
+/// <see cref="MeshRenderer"/>), interface images and labels, and shells (an object whose components are new on every build). A piece destroyed with its tree goes back to its world's pool, reset to what a
 /// new one is, and the next build on that world takes it from there, so a rebuilt level leaves little for the
 /// collector. The price is a rule, since a destroyed piece is handed to the next build: nothing outside its own
 /// tree may hold or extend a piece. A piece that a tween has had as its target is simply not handed out again.
@@ -99,6 +99,33 @@ public static class Pieces
         go.Transform.SetParent(parent, worldPositionStays: false);
         return image;
     }
+
+    /// <summary>
+    /// An interface label piece under <paramref name="parent"/>: an object with a rect transform and a
+    /// <see cref="UI.Text"/>, both as new, for the caller to place and write.
+    /// </summary>
+    public static UI.Text Label(string name, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var pooled = World.CurrentOrNull?.PiecePool.TakeLabel();
+        UI.Text text;
+        GameObject go;
+        if (pooled is null)
+        {
+            go = new GameObject(PieceKind.Label);
+            go.AddComponent<UI.RectTransform>();
+            text = go.AddComponent<UI.Text>();
+        }
+        else
+        {
+            go = pooled;
+            text = (UI.Text)go.ComponentAt(2);
+        }
+
+        go.Name = name;
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        return text;
+    }
 }
 
 /// <summary>How a mesh piece looks: its unit mesh, colour, glow and whether it casts a shadow.</summary>
@@ -111,12 +138,13 @@ internal enum PieceKind : byte
     Node,
     Mesh,
     Image,
+    Label,
     Shell,
 }
 
 /// <summary>
 /// A world's destroyed pieces, waiting for the next build. Only a piece that is still exactly what it was
-/// made as (its transform, and its renderer or its rect and image, nothing added or removed; a shell drops
+/// made as (its transform, and its renderer or its rect and image or text, nothing added or removed; a shell drops
 /// whatever its builder added) and that no tween has targeted comes back; the
 /// pool keeps at most <see cref="Capacity"/> of each kind, so a huge level once played holds no more.
 /// </summary>
@@ -127,6 +155,7 @@ internal sealed class PiecePool
     private readonly Stack<GameObject> nodes = new();
     private readonly Stack<GameObject> meshes = new();
     private readonly Stack<GameObject> images = new();
+    private readonly Stack<GameObject> labels = new();
     private readonly Stack<GameObject> shells = new();
 
     // Where the components a shell drops are left: an object that is destroyed for good, so whoever still holds
@@ -139,6 +168,8 @@ internal sealed class PiecePool
 
     public int ImageCount => images.Count;
 
+    public int LabelCount => labels.Count;
+
     public int ShellCount => shells.Count;
 
     public GameObject? TakeNode() => nodes.TryPop(out var go) ? go : null;
@@ -146,6 +177,8 @@ internal sealed class PiecePool
     public GameObject? TakeMesh() => meshes.TryPop(out var go) ? go : null;
 
     public GameObject? TakeImage() => images.TryPop(out var go) ? go : null;
+
+    public GameObject? TakeLabel() => labels.TryPop(out var go) ? go : null;
 
     public GameObject? TakeShell() => shells.TryPop(out var go) ? go : null;
 
@@ -157,6 +190,7 @@ internal sealed class PiecePool
             PieceKind.Node when go.ComponentCount == 1 => nodes,
             PieceKind.Mesh when go.ComponentCount == 2 && go.ComponentAt(1) is MeshRenderer => meshes,
             PieceKind.Image when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Image => images,
+            PieceKind.Label when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Text => labels,
             PieceKind.Shell => shells,
             _ => null,
         };

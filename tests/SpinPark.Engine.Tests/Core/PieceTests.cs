@@ -71,6 +71,37 @@ public class PieceTests
     }
 
     [Fact]
+    public void A_label_piece_handed_out_again_is_in_every_field_what_a_new_one_is()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Canvas"));
+        var old = Pieces.Label("Old", root.Transform);
+        old.RectTransform.Place(new Vector2(1f, 0f), new Vector2(300f, 40f), new Vector2(5f, 6f));
+        old.Content = "<b>Level</b> <color=#ff0000>12</color>";
+        _ = old.Runs;
+        old.FontSize = 80f;
+        old.Alignment = TextAnchor.MiddleCenter;
+        old.Bold = true;
+        old.Color = Color.White;
+        old.RaycastTarget = false;
+        world.Tick(1 / 60.0);
+        old.RichText = false;
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        var again = Pieces.Label("Piece", new GameObject("Other").Transform);
+        Assert.Same(old, again);
+        var fresh = Pieces.Label("Piece", new GameObject("Other").Transform);
+        Assert.NotSame(again, fresh);
+        AssertSameFields(fresh.GameObject, again.GameObject);
+        AssertSameFields(fresh.RectTransform, again.RectTransform);
+        AssertSameFields(fresh, again);
+        Assert.Empty(again.Runs);
+        Assert.Equal(string.Empty, again.PlainText);
+    }
+
+    [Fact]
     public void A_piece_handed_out_again_lets_go_of_its_old_tree_which_stays_destroyed()
     {
         var world = new World();
