@@ -77,54 +77,35 @@ public static class Pieces
     /// An interface image piece under <paramref name="parent"/>: an object with a rect transform and an
     /// <see cref="UI.Image"/>, both as new, for the caller to place and paint.
     /// </summary>
-    public static UI.Image Image(string name, Transform parent)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var pooled = World.CurrentOrNull?.PiecePool.TakeImage();
-        UI.Image image;
-        GameObject go;
-        if (pooled is null)
-        {
-            go = new GameObject(PieceKind.Image);
-            go.AddComponent<UI.RectTransform>();
-            image = go.AddComponent<UI.Image>();
-        }
-        else
-        {
-            go = pooled;
-            image = (UI.Image)go.ComponentAt(2);
-        }
-
-        go.Name = name;
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        return image;
-    }
+    public static UI.Image Image(string name, Transform parent) => Interface<UI.Image>(name, parent, PieceKind.Image);
 
     /// <summary>
     /// An interface label piece under <paramref name="parent"/>: an object with a rect transform and a
     /// <see cref="UI.Text"/>, both as new, for the caller to place and write.
     /// </summary>
-    public static UI.Text Label(string name, Transform parent)
+    public static UI.Text Label(string name, Transform parent) => Interface<UI.Text>(name, parent, PieceKind.Label);
+
+    // An object with a rect transform and one graphic, taken from the pool of its kind or made new.
+    private static T Interface<T>(string name, Transform parent, PieceKind kind)
+        where T : UI.Graphic, new()
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var pooled = World.CurrentOrNull?.PiecePool.TakeLabel();
-        UI.Text text;
-        GameObject go;
-        if (pooled is null)
+        var go = World.CurrentOrNull?.PiecePool.Take(kind);
+        T graphic;
+        if (go is null)
         {
-            go = new GameObject(PieceKind.Label);
+            go = new GameObject(kind);
             go.AddComponent<UI.RectTransform>();
-            text = go.AddComponent<UI.Text>();
+            graphic = go.AddComponent<T>();
         }
         else
         {
-            go = pooled;
-            text = (UI.Text)go.ComponentAt(2);
+            graphic = (T)go.ComponentAt(2);
         }
 
         go.Name = name;
         go.Transform.SetParent(parent, worldPositionStays: false);
-        return text;
+        return graphic;
     }
 }
 
@@ -176,9 +157,12 @@ internal sealed class PiecePool
 
     public GameObject? TakeMesh() => meshes.TryPop(out var go) ? go : null;
 
-    public GameObject? TakeImage() => images.TryPop(out var go) ? go : null;
-
-    public GameObject? TakeLabel() => labels.TryPop(out var go) ? go : null;
+    public GameObject? Take(PieceKind kind) => (kind switch
+    {
+        PieceKind.Image => images,
+        PieceKind.Label => labels,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only interface pieces are taken by kind."),
+    }).TryPop(out var go) ? go : null;
 
     public GameObject? TakeShell() => shells.TryPop(out var go) ? go : null;
 

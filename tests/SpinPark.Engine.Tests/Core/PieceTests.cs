@@ -58,16 +58,7 @@ public class PieceTests
         old.FillClockwise = false;
         old.PreserveAspect = true;
         world.Tick(1 / 60.0);
-        world.Destroy(root);
-        world.Tick(1 / 60.0);
-
-        var again = Pieces.Image("Piece", new GameObject("Other").Transform);
-        Assert.Same(old, again);
-        var fresh = Pieces.Image("Piece", new GameObject("Other").Transform);
-        Assert.NotSame(again, fresh);
-        AssertSameFields(fresh.GameObject, again.GameObject);
-        AssertSameFields(fresh.RectTransform, again.RectTransform);
-        AssertSameFields(fresh, again);
+        AssertHandedOutAsNew(world, root, old, Pieces.Image);
     }
 
     [Fact]
@@ -87,16 +78,7 @@ public class PieceTests
         old.RaycastTarget = false;
         world.Tick(1 / 60.0);
         old.RichText = false;
-        world.Destroy(root);
-        world.Tick(1 / 60.0);
-
-        var again = Pieces.Label("Piece", new GameObject("Other").Transform);
-        Assert.Same(old, again);
-        var fresh = Pieces.Label("Piece", new GameObject("Other").Transform);
-        Assert.NotSame(again, fresh);
-        AssertSameFields(fresh.GameObject, again.GameObject);
-        AssertSameFields(fresh.RectTransform, again.RectTransform);
-        AssertSameFields(fresh, again);
+        var again = AssertHandedOutAsNew(world, root, old, Pieces.Label);
         Assert.Empty(again.Runs);
         Assert.Equal(string.Empty, again.PlainText);
     }
@@ -287,6 +269,22 @@ public class PieceTests
         piece.GameObject.SetActive(false);
         world.Tick(1 / 60.0);
         return piece;
+    }
+
+    // Destroys the tree of an interface piece in play, and compares the piece handed out next with a new one.
+    private static T AssertHandedOutAsNew<T>(World world, GameObject root, T old, Func<string, Transform, T> take)
+        where T : Graphic
+    {
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+        var again = take("Piece", new GameObject("Other").Transform);
+        Assert.Same(old, again);
+        var fresh = take("Piece", new GameObject("Other").Transform);
+        Assert.NotSame(again, fresh);
+        AssertSameFields(fresh.GameObject, again.GameObject);
+        AssertSameFields(fresh.RectTransform, again.RectTransform);
+        AssertSameFields(fresh, again);
+        return again;
     }
 
     private static void AssertSameFields(object expected, object actual)
