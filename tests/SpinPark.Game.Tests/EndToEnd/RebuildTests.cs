@@ -90,8 +90,9 @@ public sealed class RebuildTests
         Assert.True(stayedDestroyed.Count < used.Count / 50, $"{stayedDestroyed.Count} of {used.Count} pieces did not come back.");
     }
 
-    // The first shipped level and the largest one. The new behaviours and colliders alone are some 20 and
-    // 40 KB; objects made again instead of reused, a closure or a name per object take it past the budget.
+    // The first shipped level and the largest one. Their rebuilds leave about 19 and 36 KB, nearly all of it
+    // the new behaviours and colliders with their handlers; the objects made again instead of reused (about
+    // 60 KB more for the largest), or a closure or a name per object, take it past the budget.
     [Theory]
     [InlineData(0)]
     [InlineData(14)]
