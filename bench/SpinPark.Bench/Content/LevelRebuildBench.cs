@@ -1,50 +1,68 @@
 using BenchmarkDotNet.Attributes;
 using Perfolizer.Mathematics.OutlierDetection;
 using SpinPark.Engine.Core;
-using SpinPark.Game.Content;
 using SpinPark.Game.Flow;
 
 namespace SpinPark.Bench.Content;
 
 /// <summary>
-/// The retry button on the game's main scene with the shipped levels: the level is rebuilt and the scene
-/// reloaded at the end of the frame, as a player sees it. One rebuild per iteration and no outlier dropped,
-/// so the maximum is the worst of the iterations and the allocation column is what one rebuild leaves for the collector.
+/// Rebuilds on the game's main scene with the shipped levels. <see cref="SetLevel"/> is the level rebuild alone:
+/// <see cref="LevelManager.SetLevel"/> and one frame, in which the old level is destroyed and the new one plays
+/// its first frame while the screens stay. <see cref="Rebuild"/> is the retry button as a player meets it: the
+/// level is rebuilt and the scene reloaded at the end of the frame (every screen, and the level once more).
+/// The setup runs some 450 rebuilds with pauses between (<see cref="RebuildBenchSetup"/>), so the JIT has
+/// settled before the first measured one. One rebuild per iteration and no outlier dropped: the maximum is the
+/// worst of 100 and the allocation column is what one rebuild leaves for the collector.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [MaxColumn]
 [Outliers(OutlierMode.DontRemove)]
-[SimpleJob(warmupCount: 10, iterationCount: 100, invocationCount: 1)]
+[SimpleJob(warmupCount: 30, iterationCount: 100, invocationCount: 1)]
 public class LevelRebuildBench
 {
     private const double Dt = 1.0 / 60.0;
 
     private World world = null!;
+    private LevelManager levels = null!;
 
     /// <summary>The stored level number: the first shipped level and the last one.</summary>
     [Params(0, 14)]
     public int Level { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(SetLevel))]
+    public void SetupLevelAlone()
     {
-        world = new World();
-        world.Store.SetInt(LevelManager.LevelKey, Level);
-        var content = GameScenes.Register(world);
-        if (content.LevelTemplates.Count == 0)
-        {
-            throw new InvalidOperationException("No shipped levels were found; run the bench from the repository.");
-        }
+        Start();
+        RebuildBenchSetup.Settle(SetLevel);
+    }
 
-        world.Start(Game.Content.Scene.MainScene.Name);
-        world.RunFrames(10, Dt);
+    [GlobalSetup(Target = nameof(Rebuild))]
+    public void SetupRetry()
+    {
+        Start();
+        RebuildBenchSetup.Settle(Rebuild);
+    }
+
+    [Benchmark]
+    public void SetLevel()
+    {
+        world.MakeCurrent();
+        levels.SetLevel();
+        world.Tick(Dt);
     }
 
     [Benchmark]
     public void Rebuild()
     {
+        world.MakeCurrent();
         CanvasManager.Instance!.RestartGame();
         world.Tick(Dt);
+    }
+
+    private void Start()
+    {
+        world = RebuildBenchSetup.StartShipped(Level, Dt);
+        levels = LevelManager.In(world) ?? throw new InvalidOperationException("The main scene has no level manager.");
     }
 }

@@ -267,8 +267,35 @@ public sealed class GameObject : EngineObject
                 case UI.Image image:
                     image.ResetForReuse();
                     break;
+                case UI.Text text:
+                    text.ResetForReuse();
+                    break;
             }
         }
+    }
+
+    /// <summary>
+    /// A destroyed shell lets go of every component but its transform: each stays destroyed, attached to
+    /// <paramref name="graveyard"/>, and the array keeps its room for the next build's components.
+    /// </summary>
+    internal void DropComponents(GameObject graveyard)
+    {
+        for (int i = 1; i < componentCount; i++)
+        {
+            components[i].IsDestroyed = true;
+            components[i].Attach(graveyard);
+            components[i] = null!;
+        }
+
+        componentCount = 1;
+    }
+
+    /// <summary>Destroyed, with its transform, and never put into a scene: a stand-in for what is gone.</summary>
+    internal void MarkDestroyedForGood()
+    {
+        activeSelf = false;
+        IsDestroyed = true;
+        Transform.IsDestroyed = true;
     }
 
     internal Component ComponentAt(int index)

@@ -6,7 +6,7 @@ namespace SpinPark.Engine.Core;
 
 /// <summary>
 /// Decoration that builders make again on every load: plain nodes, mesh pieces (a transform and a
-/// <see cref="MeshRenderer"/>) and interface images. A piece destroyed with its tree goes back to its world's pool, reset to what a
+/// <see cref="MeshRenderer"/>), interface images and labels, and shells (an object whose components are new on every build). A piece destroyed with its tree goes back to its world's pool, reset to what a
 /// new one is, and the next build on that world takes it from there, so a rebuilt level leaves little for the
 /// collector. The price is a rule, since a destroyed piece is handed to the next build: nothing outside its own
 /// tree may hold or extend a piece. A piece that a tween has had as its target is simply not handed out again.
@@ -20,6 +20,24 @@ public static class Pieces
         var go = World.CurrentOrNull?.PiecePool.TakeNode() ?? new GameObject(PieceKind.Node);
         go.Name = name;
         go.Transform.SetParent(parent, worldPositionStays: false);
+        return go;
+    }
+
+    /// <summary>
+    /// A shell: the same as <c>new GameObject(name, parent)</c> (detached when <paramref name="parent"/> is null), for an object that the builder then gives its
+    /// components (behaviours included). When its tree is destroyed its object, transform and component array
+    /// come back for the next build; its components do not: they stay destroyed for whoever still holds them,
+    /// and the next build adds new ones. Hold a shell itself only inside its own tree.
+    /// </summary>
+    public static GameObject Shell(string name, Transform? parent = null)
+    {
+        var go = World.CurrentOrNull?.PiecePool.TakeShell() ?? new GameObject(PieceKind.Shell);
+        go.Name = name;
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
         return go;
     }
 
@@ -59,27 +77,35 @@ public static class Pieces
     /// An interface image piece under <paramref name="parent"/>: an object with a rect transform and an
     /// <see cref="UI.Image"/>, both as new, for the caller to place and paint.
     /// </summary>
-    public static UI.Image Image(string name, Transform parent)
+    public static UI.Image Image(string name, Transform parent) => Interface<UI.Image>(name, parent, PieceKind.Image);
+
+    /// <summary>
+    /// An interface label piece under <paramref name="parent"/>: an object with a rect transform and a
+    /// <see cref="UI.Text"/>, both as new, for the caller to place and write.
+    /// </summary>
+    public static UI.Text Label(string name, Transform parent) => Interface<UI.Text>(name, parent, PieceKind.Label);
+
+    // An object with a rect transform and one graphic, taken from the pool of its kind or made new.
+    private static T Interface<T>(string name, Transform parent, PieceKind kind)
+        where T : UI.Graphic, new()
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var pooled = World.CurrentOrNull?.PiecePool.TakeImage();
-        UI.Image image;
-        GameObject go;
-        if (pooled is null)
+        var go = World.CurrentOrNull?.PiecePool.Take(kind);
+        T graphic;
+        if (go is null)
         {
-            go = new GameObject(PieceKind.Image);
+            go = new GameObject(kind);
             go.AddComponent<UI.RectTransform>();
-            image = go.AddComponent<UI.Image>();
+            graphic = go.AddComponent<T>();
         }
         else
         {
-            go = pooled;
-            image = (UI.Image)go.ComponentAt(2);
+            graphic = (T)go.ComponentAt(2);
         }
 
         go.Name = name;
         go.Transform.SetParent(parent, worldPositionStays: false);
-        return image;
+        return graphic;
     }
 }
 
@@ -93,12 +119,14 @@ internal enum PieceKind : byte
     Node,
     Mesh,
     Image,
+    Label,
+    Shell,
 }
 
 /// <summary>
 /// A world's destroyed pieces, waiting for the next build. Only a piece that is still exactly what it was
-/// made as (its transform, and its renderer or its rect and image, nothing added or removed) and that no tween
-/// has targeted comes back; the
+/// made as (its transform, and its renderer or its rect and image or text, nothing added or removed; a shell drops
+/// whatever its builder added) and that no tween has targeted comes back; the
 /// pool keeps at most <see cref="Capacity"/> of each kind, so a huge level once played holds no more.
 /// </summary>
 internal sealed class PiecePool
@@ -108,6 +136,12 @@ internal sealed class PiecePool
     private readonly Stack<GameObject> nodes = new();
     private readonly Stack<GameObject> meshes = new();
     private readonly Stack<GameObject> images = new();
+    private readonly Stack<GameObject> labels = new();
+    private readonly Stack<GameObject> shells = new();
+
+    // Where the components a shell drops are left: an object that is destroyed for good, so whoever still holds
+    // one of them finds it, its object and its transform destroyed rather than the shell's next life.
+    private GameObject? graveyard;
 
     public int NodeCount => nodes.Count;
 
@@ -115,11 +149,22 @@ internal sealed class PiecePool
 
     public int ImageCount => images.Count;
 
+    public int LabelCount => labels.Count;
+
+    public int ShellCount => shells.Count;
+
     public GameObject? TakeNode() => nodes.TryPop(out var go) ? go : null;
 
     public GameObject? TakeMesh() => meshes.TryPop(out var go) ? go : null;
 
-    public GameObject? TakeImage() => images.TryPop(out var go) ? go : null;
+    public GameObject? Take(PieceKind kind) => (kind switch
+    {
+        PieceKind.Image => images,
+        PieceKind.Label => labels,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only interface pieces are taken by kind."),
+    }).TryPop(out var go) ? go : null;
+
+    public GameObject? TakeShell() => shells.TryPop(out var go) ? go : null;
 
     /// <summary>Takes back a piece just destroyed with its tree, if it is still what it was made as.</summary>
     public void Return(GameObject go)
@@ -129,6 +174,8 @@ internal sealed class PiecePool
             PieceKind.Node when go.ComponentCount == 1 => nodes,
             PieceKind.Mesh when go.ComponentCount == 2 && go.ComponentAt(1) is MeshRenderer => meshes,
             PieceKind.Image when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Image => images,
+            PieceKind.Label when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Text => labels,
+            PieceKind.Shell => shells,
             _ => null,
         };
 
@@ -137,8 +184,24 @@ internal sealed class PiecePool
             return;
         }
 
+        if (go.Piece == PieceKind.Shell)
+        {
+            go.DropComponents(Graveyard());
+        }
+
         go.ResetAsPiece();
         stack.Push(go);
+    }
+
+    private GameObject Graveyard()
+    {
+        if (graveyard is null)
+        {
+            graveyard = new GameObject("(destroyed)");
+            graveyard.MarkDestroyedForGood();
+        }
+
+        return graveyard;
     }
 
     private static bool WasTweened(GameObject go)

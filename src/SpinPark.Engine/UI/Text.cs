@@ -90,6 +90,21 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>A label piece handed out again: as new, its run list keeping its room.</summary>
+    internal void ResetForReuse()
+    {
+        runs.Clear();
+        content = string.Empty;
+        plain = string.Empty;
+        richText = true;
+        parsed = true;
+        fontSize = 36f;
+        Alignment = TextAnchor.UpperLeft;
+        Bold = false;
+        ResetGraphic();
+        Color = Color.Black;
+    }
+
     private void EnsureParsed()
     {
         if (parsed)

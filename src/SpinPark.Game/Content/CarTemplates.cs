@@ -45,15 +45,17 @@ public static class CarTemplates
     public static GameObject BuildCar(QueueSide side, CarLook look, int variant, string name)
     {
         ArgumentNullException.ThrowIfNull(look);
-        var root = new GameObject(name);
-        var body = new GameObject(BodyName, root.Transform);
+        // The root and the body come back for the next build once the level is destroyed (unless a tween moved
+        // them); the car and its flourish are new on every build.
+        var root = Pieces.Shell(name);
+        var body = Pieces.Node(BodyName, root.Transform);
         BuildVariant(body.Transform, "Sedan", look, cabinLength: 0.95f, cabinBack: -0.15f, variant % 2 == 0);
         BuildVariant(body.Transform, "Hatchback", look, cabinLength: 1.25f, cabinBack: -0.3f, variant % 2 == 1);
         Car car = side == QueueSide.Player ? root.AddComponent<PlayerCar>() : root.AddComponent<AICar>();
         car.meshTransform = body.Transform;
         car.smoke = Smoke;
         car.trail = Trail;
-        root.AddComponent<Presentation.ParkFlourish>(f =>
+        root.AddComponent<Presentation.ParkFlourish, Car>(car, static (f, car) =>
         {
             f.car = car;
             f.puff = ParkPuff;

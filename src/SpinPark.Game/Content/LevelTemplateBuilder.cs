@@ -64,7 +64,7 @@ public static class LevelTemplateBuilder
     // A step lies on the platform's deck; its slots' free list holds its bays in file order.
     private static ParkAreaController BuildStep(Transform root, StepDefinition step, int index, float deckHeight)
     {
-        var go = new GameObject(StepNamePrefix + (index + 1), root);
+        var go = new GameObject(NumberedNames.Of(StepNamePrefix, index + 1), root);
         go.Transform.LocalPosition = new Vector3(0f, deckHeight, 0f);
         var controller = go.AddComponent<ParkAreaController>();
         for (int i = 0; i < step.Slots.Count; i++)

@@ -20,7 +20,7 @@ internal static class PlatformBuilder
     {
         float r = platform.Radius;
         float h = platform.Height;
-        var root = new GameObject(Name, parent);
+        var root = Pieces.Node(Name, parent);
         var t = root.Transform;
 
         Shapes.Disc(t, "Skirt", r + 0.35f, 0f, 0.05f, ContentPalette.Skirt);
@@ -42,14 +42,14 @@ internal static class PlatformBuilder
             float a = deg * Rotations.Deg2Rad;
             var p = new Vector3((r + 0.02f) * MathF.Sin(a), (h - 0.01f) * 0.5f, (r + 0.02f) * MathF.Cos(a));
             var colour = i % 2 == 0 ? ContentPalette.White : Color.Lerp(platform.RimColor, Color.White, 0.15f);
-            Shapes.Add(t, "Kerb " + (i + 1), PrimitiveShape.Box, p, new Vector3(chord * 1.02f, h - 0.02f, 0.08f), colour, yaw: deg, castsShadow: false);
+            Shapes.Add(t, NumberedNames.Of("Kerb ", i + 1), PrimitiveShape.Box, p, new Vector3(chord * 1.02f, h - 0.02f, 0.08f), colour, yaw: deg, castsShadow: false);
         }
 
         for (int i = 0; i < RimLights; i++)
         {
             float a = i * (360f / RimLights) * Rotations.Deg2Rad;
             var p = new Vector3((r + 0.05f) * MathF.Sin(a), h * 0.5f, (r + 0.05f) * MathF.Cos(a));
-            var light = Shapes.Add(t, "Rim Light " + (i + 1), PrimitiveShape.Sphere, p, new Vector3(0.12f), ContentPalette.RimLight, castsShadow: false);
+            var light = Shapes.Add(t, NumberedNames.Of("Rim Light ", i + 1), PrimitiveShape.Sphere, p, new Vector3(0.12f), ContentPalette.RimLight, castsShadow: false);
             Shapes.Glow(light, ContentPalette.RimLight);
         }
 

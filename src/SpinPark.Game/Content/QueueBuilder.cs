@@ -34,18 +34,18 @@ public static class QueueBuilder
             var queue = definition.Queues[i];
             var look = queue.Side == QueueSide.Rival ? DistinctRivalLook(queue.Look, usedBodies, rivals++) : queue.Look;
             usedBodies.Add(look.BodyColor);
-            AddQueue(queue, look, levelRoot, $"Queue {i} ({queue.Side})");
+            AddQueue(queue, look, levelRoot, NumberedNames.Of("Queue ", i, queue.Side == QueueSide.Player ? " (Player)" : " (Rival)"));
         }
     }
 
     /// <summary>Builds one queue under <paramref name="parent"/> and returns its <see cref="Driving.Cars"/>.</summary>
     public static Driving.Cars AddQueue(QueueDefinition queue, CarLook look, GameObject parent, string name)
     {
-        var line = new GameObject(name, parent.Transform);
+        var line = Pieces.Shell(name, parent.Transform);
         var cars = line.AddComponent<Driving.Cars>();
         cars.myFirstCar = BuildLine(line.Transform, queue.Anchor, queue.Cars, queue.PlacePosition, (queue, look, name), static (index, place, line) =>
         {
-            var car = CarTemplates.BuildCar(line.queue.Side, line.look, index, $"{line.name} car {index}");
+            var car = CarTemplates.BuildCar(line.queue.Side, line.look, index, NumberedNames.Of(line.name, " car ", index));
             if (line.queue.Rival is { } rival && car.GetComponent<AICar>() is { } ai)
             {
                 ai.Difficulty = rival.Difficulty;
@@ -59,12 +59,12 @@ public static class QueueBuilder
 
     private static void AddDriver(AICarsDefinition driver, GameObject parent)
     {
-        var line = new GameObject("AICars", parent.Transform);
+        var line = Pieces.Shell("AICars", parent.Transform);
         var cars = line.AddComponent<Driving.Cars>();
         var ai = line.AddComponent<AICars>();
         var anchor = BuildLine(line.Transform, driver.Anchor, driver.Cars, driver.PlacePosition, driver.Look, static (index, place, look) =>
         {
-            var car = CarTemplates.BuildCar(QueueSide.Player, look, index, $"AICars car {index}");
+            var car = CarTemplates.BuildCar(QueueSide.Player, look, index, NumberedNames.Of("AICars car ", index));
             car.Transform.SetParent(place, worldPositionStays: false);
         });
         cars.myFirstCar = anchor;
@@ -75,12 +75,12 @@ public static class QueueBuilder
     private static Transform BuildLine<TState>(Transform line, AnchorDefinition anchorDefinition, int count, Func<int, System.Numerics.Vector3> placeOf, TState state, Action<int, Transform, TState> addCar)
     {
         var rotation = anchorDefinition.Rotation;
-        var anchor = new GameObject(AnchorName, line);
+        var anchor = Pieces.Node(AnchorName, line);
         anchor.Transform.SetLocalPositionAndRotation(anchorDefinition.Position, rotation);
         addCar(0, anchor.Transform, state);
         for (int i = 1; i < count; i++)
         {
-            var place = Pieces.Node($"Place {i}", line);
+            var place = Pieces.Node(NumberedNames.Of("Place ", i), line);
             place.Transform.SetLocalPositionAndRotation(placeOf(i), rotation);
             addCar(i, place.Transform, state);
         }

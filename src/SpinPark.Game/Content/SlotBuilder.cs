@@ -27,11 +27,10 @@ internal static class SlotBuilder
     public static GameObject Build(Transform step, SlotDefinition slot, SlotSize size, int number)
     {
         var rule = SlotRules.Of(slot.Kind);
-        var go = new GameObject(rule.Name + " " + number, step)
-        {
-            Tag = rule.Name,
-            Layer = Layers.Define(SlotTags.Layer),
-        };
+        // A shell: the object comes back for the next build, its slot and collider are new each time.
+        var go = Pieces.Shell(NumberedNames.Of(rule.Name, " ", number), step);
+        go.Tag = rule.Name;
+        go.Layer = Layers.Define(SlotTags.Layer);
         go.AddComponent<Stages.Slot, SlotKind>(slot.Kind, static (s, kind) => s.kind = kind);
         go.Transform.LocalPosition = slot.Position;
         go.Transform.LocalRotation = slot.Rotation;

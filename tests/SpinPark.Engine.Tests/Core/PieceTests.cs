@@ -58,16 +58,29 @@ public class PieceTests
         old.FillClockwise = false;
         old.PreserveAspect = true;
         world.Tick(1 / 60.0);
-        world.Destroy(root);
-        world.Tick(1 / 60.0);
+        AssertHandedOutAsNew(world, root, old, Pieces.Image);
+    }
 
-        var again = Pieces.Image("Piece", new GameObject("Other").Transform);
-        Assert.Same(old, again);
-        var fresh = Pieces.Image("Piece", new GameObject("Other").Transform);
-        Assert.NotSame(again, fresh);
-        AssertSameFields(fresh.GameObject, again.GameObject);
-        AssertSameFields(fresh.RectTransform, again.RectTransform);
-        AssertSameFields(fresh, again);
+    [Fact]
+    public void A_label_piece_handed_out_again_is_in_every_field_what_a_new_one_is()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Canvas"));
+        var old = Pieces.Label("Old", root.Transform);
+        old.RectTransform.Place(new Vector2(1f, 0f), new Vector2(300f, 40f), new Vector2(5f, 6f));
+        old.Content = "<b>Level</b> <color=#ff0000>12</color>";
+        _ = old.Runs;
+        old.FontSize = 80f;
+        old.Alignment = TextAnchor.MiddleCenter;
+        old.Bold = true;
+        old.Color = Color.White;
+        old.RaycastTarget = false;
+        world.Tick(1 / 60.0);
+        old.RichText = false;
+        var again = AssertHandedOutAsNew(world, root, old, Pieces.Label);
+        Assert.Empty(again.Runs);
+        Assert.Equal(string.Empty, again.PlainText);
     }
 
     [Fact]
@@ -94,6 +107,46 @@ public class PieceTests
         Assert.Equal(0, root.Transform.ChildCount);
         Assert.Null(held.Transform.Parent);
         Assert.Equal([newPaint.Transform], newMarks.Transform.Children);
+    }
+
+    [Fact]
+    public void A_shell_comes_back_as_a_new_object_while_the_components_it_carried_stay_destroyed()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Level"));
+        var old = Pieces.Shell("Car", root.Transform);
+        old.Tag = "ParkArea";
+        old.Layer = 3;
+        old.Transform.LocalPosition = new Vector3(2f, 0f, 1f);
+        var oldLine = old.AddComponent<LineRenderer>();
+        var oldBox = old.AddComponent<Collisions.BoxCollider>();
+        Pieces.Node("Child", old.Transform);
+        world.Tick(1 / 60.0);
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        var again = Pieces.Shell("Car", new GameObject("Other").Transform);
+        Assert.Same(old, again);
+        var fresh = Pieces.Shell("Car", new GameObject("Other").Transform);
+        Assert.NotSame(again, fresh);
+        AssertSameFields(fresh, again);
+        AssertSameFields(fresh.Transform, again.Transform);
+
+        // Whoever kept a component of the old object finds it, its object and its transform destroyed.
+        foreach (Component gone in new Component[] { oldLine, oldBox })
+        {
+            Assert.False(gone.IsAlive());
+            Assert.False(gone.GameObject.IsAlive());
+            Assert.False(gone.Transform.IsAlive());
+            Assert.NotSame(again, gone.GameObject);
+        }
+
+        // The next build's components are its own, and it plays as a new object.
+        var box = again.AddComponent<Collisions.BoxCollider>();
+        world.Spawn(again.Transform.Parent!.GameObject);
+        Assert.True(box.IsActiveAndEnabled);
+        Assert.Null(again.GetComponent<LineRenderer>());
     }
 
     public enum Change
@@ -133,21 +186,28 @@ public class PieceTests
         Object,
         Transform,
         Renderer,
+        ShellObject,
+        ShellComponent,
     }
 
     [Theory]
     [InlineData(Tweened.Object)]
     [InlineData(Tweened.Transform)]
     [InlineData(Tweened.Renderer)]
+    [InlineData(Tweened.ShellObject)]
+    [InlineData(Tweened.ShellComponent)]
     public void A_piece_a_tween_has_targeted_is_not_handed_out_again_for_the_tween_may_outlive_it(Tweened part)
     {
         var world = new World();
         world.MakeCurrent();
         var root = world.Spawn(new GameObject("Level"));
-        var piece = Pieces.Mesh("Piece", root.Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        bool shell = part is Tweened.ShellObject or Tweened.ShellComponent;
+        var piece = shell
+            ? Pieces.Shell("Piece", root.Transform).AddComponent<LineRenderer>()
+            : (Component)Pieces.Mesh("Piece", root.Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
         EngineObject target = part switch
         {
-            Tweened.Object => piece.GameObject,
+            Tweened.Object or Tweened.ShellObject => piece.GameObject,
             Tweened.Transform => piece.Transform,
             _ => piece,
         };
@@ -158,8 +218,10 @@ public class PieceTests
         world.Destroy(root);
         world.Tick(1 / 60.0);
 
-        var next = Pieces.Mesh("Piece", new GameObject("Next").Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
-        Assert.NotSame(piece, next);
+        var next = shell
+            ? Pieces.Shell("Piece", new GameObject("Next").Transform)
+            : Pieces.Mesh("Piece", new GameObject("Next").Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One).GameObject;
+        Assert.NotSame(piece.GameObject, next);
         Assert.False(piece.GameObject.IsAlive());
     }
 
@@ -209,6 +271,22 @@ public class PieceTests
         return piece;
     }
 
+    // Destroys the tree of an interface piece in play, and compares the piece handed out next with a new one.
+    private static T AssertHandedOutAsNew<T>(World world, GameObject root, T old, Func<string, Transform, T> take)
+        where T : Graphic
+    {
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+        var again = take("Piece", new GameObject("Other").Transform);
+        Assert.Same(old, again);
+        var fresh = take("Piece", new GameObject("Other").Transform);
+        Assert.NotSame(again, fresh);
+        AssertSameFields(fresh.GameObject, again.GameObject);
+        AssertSameFields(fresh.RectTransform, again.RectTransform);
+        AssertSameFields(fresh, again);
+        return again;
+    }
+
     private static void AssertSameFields(object expected, object actual)
     {
         for (var type = expected.GetType(); type is not null && type != typeof(object); type = type.BaseType)
@@ -226,11 +304,15 @@ public class PieceTests
                     case GameObject or Component:
                         Assert.True(got is not null, what);
                         break;
+                    // The same parts; a shell keeps the room its last components took.
                     case Component[] parts:
-                        Assert.Equal(parts.Select(p => p?.GetType()), ((Component[])got!).Select(p => p?.GetType()));
+                        Assert.Equal(parts.OfType<Component>().Select(p => p.GetType()), ((Component[])got!).OfType<Component>().Select(p => p.GetType()));
                         break;
                     case BehaviourTraits:
                         Assert.Same(want, got);
+                        break;
+                    // A child list kept empty for the next build reads as none.
+                    case null when got is System.Collections.ICollection { Count: 0 }:
                         break;
                     case System.Collections.ICollection list:
                         Assert.Equal(list.Count, ((System.Collections.ICollection)got!).Count);

@@ -55,7 +55,7 @@ internal static class EnvironmentBuilder
         for (int i = 0; i < Bushes.Length; i++)
         {
             var (bearing, distance) = Bushes[i];
-            var bush = Shapes.Add(t, "Bush " + (i + 1), PrimitiveShape.Sphere, At(bearing, distance) + new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.8f, 1.1f), ContentPalette.Leaves[i % ContentPalette.Leaves.Length]);
+            var bush = Shapes.Add(t, NumberedNames.Of("Bush ", i + 1), PrimitiveShape.Sphere, At(bearing, distance) + new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.8f, 1.1f), ContentPalette.Leaves[i % ContentPalette.Leaves.Length]);
             bush.Transform.LocalScale *= 0.9f + (0.1f * (i % 3));
         }
 
@@ -76,7 +76,7 @@ internal static class EnvironmentBuilder
 
     private static void Tree(Transform parent, int index, Vector3 at, float size)
     {
-        var tree = new GameObject("Tree " + (index + 1), parent);
+        var tree = Pieces.Node(NumberedNames.Of("Tree ", index + 1), parent);
         tree.Transform.LocalPosition = at;
         tree.Transform.LocalScale = new Vector3(size);
         var t = tree.Transform;
@@ -96,7 +96,7 @@ internal static class EnvironmentBuilder
     // A house faces the park: walls, a wedge roof, a door and two windows on the side toward the centre.
     private static void House(Transform parent, int index, Vector3 at, float bearing, float width, float height)
     {
-        var house = new GameObject("House " + (index + 1), parent);
+        var house = Pieces.Node(NumberedNames.Of("House ", index + 1), parent);
         house.Transform.LocalPosition = at;
         house.Transform.LocalRotation = Rotations.Euler(0f, bearing + 180f, 0f);
         var t = house.Transform;

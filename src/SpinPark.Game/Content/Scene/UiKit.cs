@@ -20,7 +20,7 @@ internal static class UiKit
     /// <summary>A full-screen group object.</summary>
     public static RectTransform Screen(string name, Transform parent, bool active)
     {
-        var rect = RectTransform.Create(name, parent);
+        var rect = Rect(name, parent);
         rect.Stretch();
         rect.GameObject.SetActive(active);
         return rect;
@@ -64,32 +64,46 @@ internal static class UiKit
     /// <summary>An empty element at a place, for things that other features attach there.</summary>
     public static RectTransform Place(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
-        var rect = RectTransform.Create(name, parent);
+        var rect = Rect(name, parent);
         rect.Place(anchor, size, position);
         return rect;
     }
 
+    /// <summary>
+    /// An image piece: a rebuilt scene takes it back from the pool while it is still only an image. Add to it
+    /// only what goes with it (an added component keeps it from being handed out again).
+    /// </summary>
     public static Image Image(string name, Transform parent, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, bool raycast = false)
     {
-        // Set after adding rather than through a capturing initializer: a scene has hundreds of these, and
-        // every rebuild would make a closure for each.
-        var rect = Place(name, parent, anchor, size, position);
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = raycast;
+        var image = Pieces.Image(name, parent);
+        Paint(image, sprite, color, anchor, size, position, raycast);
         return image;
     }
 
-    // Shadows, rims and glosses nobody refers to: pieces, which a rebuilt scene takes back from the pool.
-    private static void Decoration(string name, Transform parent, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position)
+    // Shadows, rims and glosses nobody refers to.
+    private static void Decoration(string name, Transform parent, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position) =>
+        Image(name, parent, sprite, color, anchor, size, position);
+
+    // A button's face: a shell, since it carries its button too; the object comes back, the rect, image and button are new.
+    private static Image ButtonFace(Transform parent, SpriteRef sprite, Color color, Vector2 size, Action onClick)
     {
-        var image = Pieces.Image(name, parent);
+        var image = Rect("Face", parent).GameObject.AddComponent<Image>();
+        Paint(image, sprite, color, Center, size, Vector2.Zero, raycast: true);
+        var button = image.GameObject.AddComponent<Button, Image>(image, static (b, face) => b.TargetGraphic = face);
+        button.OnClick.AddListener(onClick);
+        return image;
+    }
+
+    private static void Paint(Image image, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, bool raycast)
+    {
         image.RectTransform.Place(anchor, size, position);
         image.Sprite = sprite;
         image.Color = color;
-        image.RaycastTarget = false;
+        image.RaycastTarget = raycast;
     }
+
+    // Groups and places are shells: the object comes back for the next build, whatever components it was given.
+    private static RectTransform Rect(string name, Transform parent) => Pieces.Shell(name, parent).AddComponent<RectTransform>();
 
     /// <summary>A rounded card with a soft shadow below it; children go under the returned card.</summary>
     public static Image Card(string name, Transform parent, Color color, Vector2 anchor, Vector2 size, Vector2 position, float lift = 14f)
@@ -101,8 +115,9 @@ internal static class UiKit
 
     public static Text Label(string name, Transform parent, string content, float size, Color color, Vector2 anchor, Vector2 box, Vector2 position, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var rect = Place(name, parent, anchor, box, position);
-        var text = rect.GameObject.AddComponent<Text>();
+        // A label piece: a rebuilt scene takes it back from the pool while it is still only a label.
+        var text = Pieces.Label(name, parent);
+        text.RectTransform.Place(anchor, box, position);
         text.Content = content;
         text.FontSize = size;
         text.Color = color;
@@ -145,10 +160,7 @@ internal static class UiKit
         var holder = Place(name, parent, anchor, new Vector2(size, size), position);
         Decoration("Shadow", holder.Transform, Sprites.Circle, ContentPalette.Shadow, Center, new Vector2(size, size), new Vector2(0f, -12f));
         Decoration("Edge", holder.Transform, Sprites.Circle, edge, Center, new Vector2(size, size), new Vector2(0f, -6f));
-        var faceImage = Image("Face", holder.Transform, Sprites.Circle, face, Center, new Vector2(size, size), Vector2.Zero, raycast: true);
-        var button = faceImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = faceImage);
-        button.OnClick.AddListener(onClick);
-        return faceImage;
+        return ButtonFace(holder.Transform, Sprites.Circle, face, new Vector2(size, size), onClick);
     }
 
     /// <summary>
@@ -159,9 +171,7 @@ internal static class UiKit
     {
         var holder = Place(name, parent, anchor, size, position);
         Decoration("Edge", holder.Transform, Sprites.Rounded, edge, Center, size, new Vector2(0f, -16f));
-        var faceImage = Image("Face", holder.Transform, Sprites.Rounded, face, Center, size, Vector2.Zero, raycast: true);
-        var button = faceImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = faceImage);
-        button.OnClick.AddListener(onClick);
+        var faceImage = ButtonFace(holder.Transform, Sprites.Rounded, face, size, onClick);
         // The gloss sits inside the face's top edge (its centre is its position), never above it.
         Decoration("Gloss", faceImage.Transform, Sprites.Rounded, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(size.X - 40f, size.Y * 0.38f), new Vector2(0f, -(size.Y * 0.19f) - 10f));
         Label("Label", faceImage.Transform, label, size.Y * 0.42f, ContentPalette.White, Center, size, new Vector2(0f, 4f));
