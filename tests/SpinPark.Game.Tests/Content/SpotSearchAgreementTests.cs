@@ -3,7 +3,9 @@ using CsCheck;
 using SpinPark.Engine.Cameras;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.UI;
+using SpinPark.Game.Content;
 using SpinPark.Game.Content.Scene;
+using SpinPark.Game.Flow;
 using SpinPark.Game.UI.Layout;
 
 namespace SpinPark.Game.Tests.Content;
@@ -31,6 +33,12 @@ public sealed class SpotSearchAgreementTests
         layout.Finder = new FreeSpotFinder();
         layout.Arrange(camera);
         Assert.Equal(expected, Placements(layout));
+
+        // A road for every queue with a lane, shown or hidden, and the platform.
+        var queues = LevelManager.instance!.currentLevel!.GetComponentsInChildren<SpinPark.Game.Driving.Cars>(includeInactive: true);
+        queues[0].GameObject.SetActive(false);
+        layout.Arrange(camera);
+        Assert.Equal(queues.Count(q => q.Transform.Find(LaneBuilder.Name) is not null) + 1, layout.Footprints.Count);
     }
 
     [Fact]

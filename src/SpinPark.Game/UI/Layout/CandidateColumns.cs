@@ -16,7 +16,6 @@ internal sealed class CandidateColumns
 
     private float[] left = new float[64];
     private float[] right = new float[64];
-    private bool[] inside = new bool[64];
 
     /// <summary>Offsets a side has (0 is the preferred column, shared by both sides).</summary>
     public int PerSide { get; private set; }
@@ -61,47 +60,47 @@ internal sealed class CandidateColumns
         {
             left = new float[Math.Max(Count, left.Length * 2)];
             right = new float[left.Length];
-            inside = new bool[left.Length];
         }
 
-        var half = size * 0.5f;
+        // The same single-precision steps as a padded box made round each place (its Max being X + Width), in
+        // one pass from left to right that also checks the edges only grow and the columns inside are one run.
+        float halfWidth = size.X * 0.5f;
+        float areaRight = area.Max.X;
         First = Count;
         Last = -1;
         double scale = 0d;
-        for (int i = 0; i < perSide; i++)
-        {
-            float dx = i * step;
-            Fill(Middle - i, preferred.X - dx, preferred.Y, half, margin, area, ref scale);
-            Fill(Middle + i, preferred.X + dx, preferred.Y, half, margin, area, ref scale);
-        }
-
-        // The columns inside the area must be one run for First and Last to stand for them.
-        Scale = scale + 1d;
         for (int c = 0; c < Count; c++)
         {
-            bool ordered = left[c] <= right[c] && (c == 0 || (left[c - 1] <= left[c] && right[c - 1] <= right[c]));
-            if (!ordered || (c > First && c <= Last && !inside[c]))
+            int i = Math.Abs(c - Middle);
+            float dx = i * step;
+            float x = c < Middle ? preferred.X - dx : preferred.X + dx;
+            float leftOfCard = x - halfWidth;
+            float rightOfCard = x + halfWidth;
+            float min = leftOfCard - margin;
+            float width = (rightOfCard + margin) - min;
+            float max = min + width;
+            left[c] = min;
+            right[c] = max;
+            if (!(min <= max) || (c > 0 && !(left[c - 1] <= min && right[c - 1] <= max)))
             {
                 return false;
             }
-        }
 
-        return true;
-
-        void Fill(int c, float x, float y, Vector2 h, float m, Rect a, ref double s)
-        {
-            var centre = new Vector2(x, y);
-            var padded = Rect.FromMinMax(centre - h - new Vector2(m), centre + h + new Vector2(m));
-            left[c] = padded.X;
-            right[c] = padded.Max.X;
-            inside[c] = !(x - h.X < a.X || x + h.X > a.Max.X);
-            if (inside[c])
+            if (!(leftOfCard < area.X || rightOfCard > areaRight))
             {
+                if (Last >= 0 && Last != c - 1)
+                {
+                    return false;
+                }
+
                 First = Math.Min(First, c);
-                Last = Math.Max(Last, c);
-                s = Math.Max(s, Math.Max(Math.Abs((double)padded.X), Math.Abs((double)padded.Max.X)));
+                Last = c;
+                scale = Math.Max(scale, Math.Max(Math.Abs((double)min), Math.Abs((double)max)));
             }
         }
+
+        Scale = scale + 1d;
+        return true;
     }
 
     /// <summary>The first column whose padded right edge is beyond <paramref name="x"/>; <see cref="Count"/> when none is.</summary>
