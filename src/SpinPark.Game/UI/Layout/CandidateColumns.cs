@@ -14,8 +14,9 @@ internal sealed class CandidateColumns
     /// <summary>The most offsets a side takes; a finer search is left to trying each place in turn.</summary>
     public const int MaxPerSide = 2048;
 
-    private float[] left = new float[64];
-    private float[] right = new float[64];
+    // Sized on first use: the layout is built anew with each level, so nothing is made ahead of need.
+    private float[] left = [];
+    private float[] right = [];
 
     /// <summary>Offsets a side has (0 is the preferred column, shared by both sides).</summary>
     public int PerSide { get; private set; }
@@ -58,8 +59,8 @@ internal sealed class CandidateColumns
         PerSide = perSide;
         if (left.Length < Count)
         {
-            left = new float[Math.Max(Count, left.Length * 2)];
-            right = new float[left.Length];
+            left = new float[Count];
+            right = new float[Count];
         }
 
         // The same single-precision steps as a padded box made round each place (its Max being X + Width), in

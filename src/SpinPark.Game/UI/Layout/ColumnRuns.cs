@@ -9,8 +9,8 @@ namespace SpinPark.Game.UI.Layout;
 /// </summary>
 internal sealed class ColumnRuns
 {
-    private ulong[] covered = new ulong[8];
-    private (int From, int To, bool Open)[] pending = new (int, int, bool)[8];
+    private ulong[] covered = [];
+    private (int From, int To, bool Open)[] pending = [];
     private int pendingCount;
     private int count;
     private int words;
@@ -22,7 +22,7 @@ internal sealed class ColumnRuns
         words = (columns + 63) >> 6;
         if (covered.Length < words)
         {
-            covered = new ulong[Math.Max(words, covered.Length * 2)];
+            covered = new ulong[words];
         }
 
         Array.Clear(covered, 0, words);
@@ -63,7 +63,7 @@ internal sealed class ColumnRuns
     {
         if (pendingCount == pending.Length)
         {
-            Array.Resize(ref pending, pending.Length * 2);
+            Array.Resize(ref pending, Math.Max(4, pending.Length * 2));
         }
 
         pending[pendingCount] = (from, to, from <= to);

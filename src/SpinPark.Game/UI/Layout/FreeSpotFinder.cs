@@ -23,9 +23,9 @@ public sealed class FreeSpotFinder : ISpotFinder
     private readonly List<Rect> taken = [];
     private readonly CandidateColumns columns = new();
     private readonly ColumnRuns runs = new();
-    private (int From, int To)[] takenColumns = new (int, int)[8];
-    private (int From, int To)[] footprintColumns = new (int, int)[8];
-    private int[] runFootprint = new int[16];
+    private (int From, int To)[] takenColumns = [];
+    private (int From, int To)[] footprintColumns = [];
+    private int[] runFootprint = [];
     private float rowMinY;
     private float rowMaxY;
 
@@ -283,7 +283,7 @@ public sealed class FreeSpotFinder : ISpotFinder
                 int run = runs.AddOpen(from, to);
                 if (runFootprint.Length <= run)
                 {
-                    Array.Resize(ref runFootprint, runFootprint.Length * 2);
+                    Array.Resize(ref runFootprint, Math.Max(4, runFootprint.Length * 2));
                 }
 
                 runFootprint[run] = i;

@@ -33,8 +33,8 @@ public sealed class ScreenFootprint
 
     // The same axes in double precision, for the sure-overlap limits: each with its inverse x, its length
     // (the sum of its parts' sizes) and the polygon's extent along it; and the largest coordinate.
-    private readonly (double X, double Y, double InverseX, double Length, double Lowest, double Highest)[] sure =
-        new (double, double, double, double, double, double)[MaxPoints + 2];
+    // (Sized to the polygon when first projected.)
+    private (double X, double Y, double InverseX, double Length, double Lowest, double Highest)[] sure = [];
 
     private double largest;
     private bool sureReady;
@@ -188,6 +188,11 @@ public sealed class ScreenFootprint
         {
             Bounds = default;
             return;
+        }
+
+        if (sure.Length < Count)
+        {
+            sure = new (double, double, double, double, double, double)[Count];
         }
 
         for (int i = 0; i < Count; i++)
