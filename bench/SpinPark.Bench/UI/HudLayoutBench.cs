@@ -5,18 +5,23 @@ using SpinPark.Engine.Core;
 using SpinPark.Game.Content;
 using SpinPark.Game.Content.Scene;
 using SpinPark.Game.Flow;
+using SpinPark.Game.Tests.Content;
+using SpinPark.Game.UI.Layout;
 
 namespace SpinPark.Bench.UI;
 
 /// <summary>
 /// One arrangement of the in-game labels (the footprints of the roads and the platform, then a free place
 /// for the level pill, the stage dots, the clock and the hint card), as after a resize or a level load, on
-/// level 9 (three roads) in a portrait and a landscape window.
+/// level 9 (three roads) in portrait and landscape windows: with the game's search, and with the plain one
+/// that tries every place in turn (the same placements) as the baseline.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(warmupCount: 3, iterationCount: 12)]
 public class HudLayoutBench
 {
+    private readonly ISpotFinder fast = new FreeSpotFinder();
+    private readonly ISpotFinder plain = new ReferenceSpotFinder();
     private World world = null!;
     private HudLayout layout = null!;
     private Camera camera = null!;
@@ -42,6 +47,17 @@ public class HudLayoutBench
         camera = Camera.Main!;
     }
 
+    [Benchmark(Baseline = true)]
+    public void ArrangePlain()
+    {
+        layout.Finder = plain;
+        layout.Arrange(camera);
+    }
+
     [Benchmark]
-    public void Arrange() => layout.Arrange(camera);
+    public void Arrange()
+    {
+        layout.Finder = fast;
+        layout.Arrange(camera);
+    }
 }

@@ -55,7 +55,6 @@ internal sealed class HudLayout : Behaviour
     public Vector2 clockAt = InGameScreenBuilder.ClockPosition;
     public Vector2 hintAt = HintCardBuilder.WidePosition;
 
-    private readonly FreeSpotFinder finder = new();
     private readonly LevelFootprints footprints = new();
     private ElementScaler? pillScaler;
     private ElementScaler? clockScaler;
@@ -63,6 +62,9 @@ internal sealed class HudLayout : Behaviour
     private ElementScaler? narrowScaler;
     private (int W, int H, float Fov, EngineObject? Level, int Dots) key;
     private int settle;
+
+    /// <summary>The search for free places (a plainer one can stand in, to check this one against).</summary>
+    internal ISpotFinder Finder { get; set; } = new FreeSpotFinder();
 
     /// <summary>Where the last arrangement put each label, in canvas units (for checks and tools).</summary>
     public Rect PillRect { get; private set; }
@@ -117,11 +119,11 @@ internal sealed class HudLayout : Behaviour
         var container = levels.IsAlive() ? levels!.currentLevelContainer : null;
         footprints.Collect(levels.IsAlive() ? levels!.currentLevel : null, container.IsAlive() ? container!.platform : null, camera, canvas);
 
-        finder.Clear();
-        finder.Area = new Rect(Edge, Edge, size.X - (2f * Edge), size.Y - (2f * Edge));
+        Finder.Clear();
+        Finder.Area = new Rect(Edge, Edge, size.X - (2f * Edge), size.Y - (2f * Edge));
         foreach (var f in footprints.Footprints)
         {
-            finder.Avoid(f);
+            Finder.Avoid(f);
         }
 
         TakeFixed(pauseButton);
@@ -139,7 +141,7 @@ internal sealed class HudLayout : Behaviour
         if (dotsPlate is not null && dotsRow is not null && dots >= 2)
         {
             var plate = new Vector2((dots * StageDotTemplate.Cell) + 30f, StageDotTemplate.Cell + 10f);
-            finder.verticalCost = LabelDrop;
+            Finder.VerticalCost = LabelDrop;
             var centre = Find(new Vector2(below.X, below.Y - (plate.Y * 0.5f)), plate, out _) ?? new Vector2(below.X, below.Y - (plate.Y * 0.5f));
             DotsRect = Take(centre, plate);
             float plateTop = DotsRect.Max.Y;
@@ -165,7 +167,7 @@ internal sealed class HudLayout : Behaviour
         }
 
         var usual = top + hintAt;
-        finder.verticalCost = LabelDrop;
+        Finder.VerticalCost = LabelDrop;
         wideScaler ??= new ElementScaler(RectTransform.Of(wideHint.Card));
         narrowScaler ??= new ElementScaler(RectTransform.Of(narrowHint.Card));
 
@@ -190,7 +192,7 @@ internal sealed class HudLayout : Behaviour
     // The label at the size and place that cost least; at its usual place and size when nothing is free.
     private Rect PlaceScaled(RectTransform element, ElementScaler scaler, Vector2 usual, Vector2 top, float drop)
     {
-        finder.verticalCost = drop;
+        Finder.VerticalCost = drop;
         var built = scaler.BuiltSize;
         var (factor, centre, _) = Best(built, usual, 0f) ?? (1f, usual, 0f);
         scaler.Apply(factor);
@@ -224,12 +226,12 @@ internal sealed class HudLayout : Behaviour
     private Vector2? Find(Vector2 usual, Vector2 size, out float cost) => Find(usual, size, float.PositiveInfinity, out cost);
 
     private Vector2? Find(Vector2 usual, Vector2 size, float maxCost, out float cost) =>
-        finder.TryFind(usual, size, maxCost, out var centre, out cost) ? centre : null;
+        Finder.TryFind(usual, size, maxCost, out var centre, out cost) ? centre : null;
 
     private Rect Take(Vector2 centre, Vector2 size)
     {
         var rect = Rect.FromMinMax(centre - (size * 0.5f), centre + (size * 0.5f));
-        finder.Take(rect);
+        Finder.Take(rect);
         return rect;
     }
 
@@ -238,7 +240,7 @@ internal sealed class HudLayout : Behaviour
         // Taken whether shown or not: the layout is made once for the level, before the run shows them.
         if (element is not null)
         {
-            finder.Take(element.WorldRect);
+            Finder.Take(element.WorldRect);
         }
     }
 }

@@ -27,21 +27,33 @@ internal sealed class LevelFootprints
         Footprints.Clear();
         if (level.IsAlive())
         {
-            queues.Clear();
-            level.GetComponentsInChildren(queues, includeInactive: true);
-            foreach (var queue in queues)
-            {
-                var lane = queue.Transform.Find(LaneBuilder.Name);
-                if (lane is not null)
-                {
-                    AddRoad(lane, camera, canvas);
-                }
-            }
+            AddRoads(level.Transform, camera, canvas);
         }
 
         if (platform.IsAlive())
         {
             AddPlatform(platform.Transform, camera, canvas);
+        }
+    }
+
+    // Every queue in the tree (shown or not), in hierarchy order, that has a road: only an object with a
+    // lane under it can be one, so the components are looked at only there.
+    private void AddRoads(Transform node, Camera camera, Canvas canvas)
+    {
+        var lane = node.Find(LaneBuilder.Name);
+        if (lane is not null)
+        {
+            queues.Clear();
+            node.GameObject.GetComponents(queues);
+            for (int i = 0; i < queues.Count; i++)
+            {
+                AddRoad(lane, camera, canvas);
+            }
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            AddRoads(node.GetChild(i), camera, canvas);
         }
     }
 

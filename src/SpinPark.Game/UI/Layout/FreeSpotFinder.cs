@@ -8,7 +8,7 @@ namespace SpinPark.Game.UI.Layout;
 /// platform) or any card already placed. Moving sideways costs less than moving down or up, so a label
 /// first slides along its row before it leaves it.
 /// </summary>
-public sealed class FreeSpotFinder
+public sealed class FreeSpotFinder : ISpotFinder
 {
     /// <summary>Canvas units between candidate places.</summary>
     public float step = 20f;
@@ -21,11 +21,24 @@ public sealed class FreeSpotFinder
 
     private readonly List<ScreenFootprint> footprints = [];
     private readonly List<Rect> taken = [];
+    private readonly CandidateColumns columns = new();
+    private readonly ColumnRuns runs = new();
+    private (int From, int To)[] takenColumns = [];
+    private (int From, int To)[] footprintColumns = [];
+    private int[] runFootprint = [];
+    private float rowMinY;
+    private float rowMaxY;
 
     /// <summary>The area cards must stay inside, in canvas units.</summary>
     public Rect Area { get; set; }
 
     public IReadOnlyList<Rect> Taken => taken;
+
+    float ISpotFinder.VerticalCost
+    {
+        get => verticalCost;
+        set => verticalCost = value;
+    }
 
     public void Clear()
     {
@@ -99,12 +112,38 @@ public sealed class FreeSpotFinder
         }
 
         var area = Area;
+        if (!float.IsFinite(area.X) || !float.IsFinite(area.Y) || !float.IsFinite(area.Width) || !float.IsFinite(area.Height))
+        {
+            // Nothing can be measured against an area without bounds (and the search would never end).
+            return false;
+        }
+
+        // Places are tried in order of cost; the columns are worked out once for every row, and each row only
+        // tests the places that are not sure to be covered.
+        bool byRuns = columns.Prepare(preferred, size, step, margin, area);
+        if (byRuns && columns.First > columns.Last)
+        {
+            return false;
+        }
+
+        if (byRuns)
+        {
+            CoverColumns();
+        }
+
         float reach = MathF.Max(area.Width, area.Height) * MathF.Max(1f, verticalCost);
         for (int dyIndex = 0; ; dyIndex++)
         {
             float dy = dyIndex * step;
             float rowCost = dy * verticalCost;
             if (rowCost >= cost || rowCost > reach)
+            {
+                break;
+            }
+
+            // Once the rows below are under the area and the rows above over it, every further row is too
+            // (and a vertical cost that never grows cannot end the search on its own).
+            if (preferred.Y + (-dy) - (size.Y * 0.5f) < area.Y && preferred.Y + dy + (size.Y * 0.5f) > area.Max.Y)
             {
                 break;
             }
@@ -118,24 +157,164 @@ public sealed class FreeSpotFinder
                     continue;
                 }
 
-                for (int dxIndex = 0; ; dxIndex++)
+                if (byRuns)
                 {
-                    float dx = dxIndex * step;
-                    float at = rowCost + dx;
-                    if (at >= cost || dx > area.Width)
-                    {
-                        break;
-                    }
-
-                    if (TryAt(new Vector2(preferred.X - dx, y), size, at, ref centre, ref cost) || TryAt(new Vector2(preferred.X + dx, y), size, at, ref centre, ref cost))
-                    {
-                        break;
-                    }
+                    SearchRowByRuns(preferred, y, size, rowCost, ref centre, ref cost);
+                }
+                else
+                {
+                    SearchRow(preferred, y, size, rowCost, ref centre, ref cost);
                 }
             }
         }
 
         return cost < maxCost;
+    }
+
+    // Every place of the row in turn, nearest first.
+    private void SearchRow(Vector2 preferred, float y, Vector2 size, float rowCost, ref Vector2 centre, ref float cost)
+    {
+        var area = Area;
+        for (int dxIndex = 0; ; dxIndex++)
+        {
+            float dx = dxIndex * step;
+            float at = rowCost + dx;
+            if (at >= cost || dx > area.Width)
+            {
+                break;
+            }
+
+            if (TryAt(new Vector2(preferred.X - dx, y), size, at, ref centre, ref cost) || TryAt(new Vector2(preferred.X + dx, y), size, at, ref centre, ref cost))
+            {
+                break;
+            }
+        }
+    }
+
+    // The same order, stepping over the columns that a taken card, the area's sides or a footprint surely cover.
+    private void SearchRowByRuns(Vector2 preferred, float y, Vector2 size, float rowCost, ref Vector2 centre, ref float cost)
+    {
+        CoverRow(preferred, y, size);
+        int middle = columns.Middle;
+        for (int offset = 0; offset < columns.PerSide;)
+        {
+            int leftOffset = middle - Open(middle - offset, -1, rowCost, cost);
+            int rightOffset = Open(middle + offset, 1, rowCost, cost) - middle;
+            offset = Math.Min(leftOffset, rightOffset);
+            if (offset >= columns.PerSide)
+            {
+                return;
+            }
+
+            float dx = offset * step;
+            float at = rowCost + dx;
+            if (at >= cost)
+            {
+                return;
+            }
+
+            // The preferred column is both sides' first: one test answers for it.
+            if ((leftOffset == offset && TryAt(new Vector2(preferred.X - dx, y), size, at, ref centre, ref cost)) ||
+                (rightOffset == offset && (offset > 0 || leftOffset != offset) && TryAt(new Vector2(preferred.X + dx, y), size, at, ref centre, ref cost)))
+            {
+                return;
+            }
+
+            offset++;
+        }
+    }
+
+    // Works out, once a search, which columns each taken card and each footprint's box covers: they are the
+    // same in every row.
+    private void CoverColumns()
+    {
+        if (takenColumns.Length < taken.Count)
+        {
+            takenColumns = new (int, int)[Math.Max(taken.Count, takenColumns.Length * 2)];
+        }
+
+        if (footprintColumns.Length < footprints.Count)
+        {
+            footprintColumns = new (int, int)[Math.Max(footprints.Count, footprintColumns.Length * 2)];
+        }
+
+        for (int i = 0; i < taken.Count; i++)
+        {
+            var t = taken[i];
+            takenColumns[i] = (columns.FirstRightAbove(t.X), columns.LastLeftBelow(t.Max.X));
+        }
+
+        for (int i = 0; i < footprints.Count; i++)
+        {
+            var bounds = footprints[i].Bounds;
+            footprintColumns[i] = (columns.FirstRightAbove(bounds.X), columns.LastLeftBelow(bounds.Max.X));
+        }
+    }
+
+    // Marks the runs of columns in the row at y that are sure to fail: outside the area, over a taken card, or
+    // (worked out when the search first reaches one) deep enough inside a footprint that the exact test cannot
+    // say otherwise.
+    private void CoverRow(Vector2 preferred, float y, Vector2 size)
+    {
+        runs.Clear(columns.Count);
+        runs.Add(0, columns.First - 1);
+        runs.Add(columns.Last + 1, columns.Count - 1);
+
+        var rowCentre = new Vector2(preferred.X, y);
+        var half = size * 0.5f;
+        var band = Rect.FromMinMax(rowCentre - half - new Vector2(margin), rowCentre + half + new Vector2(margin));
+        rowMinY = band.Y;
+        rowMaxY = band.Max.Y;
+        for (int i = 0; i < taken.Count; i++)
+        {
+            var t = taken[i];
+            if (rowMinY < t.Max.Y && t.Y < rowMaxY)
+            {
+                runs.Add(takenColumns[i].From, takenColumns[i].To);
+            }
+        }
+
+        for (int i = 0; i < footprints.Count; i++)
+        {
+            var bounds = footprints[i].Bounds;
+            var (from, to) = footprintColumns[i];
+            if (bounds.Y < rowMaxY && rowMinY < bounds.Max.Y && from <= to)
+            {
+                int run = runs.AddOpen(from, to);
+                if (runFootprint.Length <= run)
+                {
+                    Array.Resize(ref runFootprint, Math.Max(4, runFootprint.Length * 2));
+                }
+
+                runFootprint[run] = i;
+            }
+        }
+    }
+
+    // The nearest column from the given one that no settled run covers, settling footprints on the way; one
+    // already too far to beat the best cost so far is returned as it is (the row ends there either way).
+    private int Open(int column, int direction, float rowCost, float cost)
+    {
+        while (true)
+        {
+            column = runs.NextOpen(column, direction, out int open);
+            int offset = Math.Abs(column - columns.Middle);
+            if (open < 0 || offset >= columns.PerSide || rowCost + (offset * step) >= cost)
+            {
+                return column;
+            }
+
+            var (from, to) = footprintColumns[runFootprint[open]];
+            double scale = Math.Max(columns.Scale, Math.Max(Math.Abs((double)rowMinY), Math.Abs((double)rowMaxY)) + 1d);
+            if (footprints[runFootprint[open]].SureOverlap(rowMinY, rowMaxY, scale, out double leftBelow, out double rightAbove))
+            {
+                runs.Settle(open, Math.Max(from, columns.FirstRightAbove(rightAbove)), Math.Min(to, columns.LastLeftBelow(leftBelow)));
+            }
+            else
+            {
+                runs.Settle(open, 1, 0);
+            }
+        }
     }
 
     private bool TryAt(Vector2 at, Vector2 size, float atCost, ref Vector2 centre, ref float cost)

@@ -18,6 +18,9 @@ public sealed class ScreenFootprint
     // it leaves the view instead of folding back through infinity.
     private const float NearDepth = 0.5f;
 
+    // 2^-18 of a coordinate: sixteen times the worst error of a single-precision dot product of two terms.
+    private const double RoundingSlack = 1d / (1 << 18);
+
     private readonly Vector2[] points = new Vector2[MaxPoints + 2];
     private readonly Vector3[] clipped = new Vector3[MaxPoints + 2];
 
@@ -27,6 +30,14 @@ public sealed class ScreenFootprint
     private readonly float[] axisMin = new float[MaxPoints + 2];
     private readonly float[] axisMax = new float[MaxPoints + 2];
     private int axisCount;
+
+    // The same axes in double precision, for the sure-overlap limits: each with its inverse x, its length
+    // (the sum of its parts' sizes) and the polygon's extent along it; and the largest coordinate.
+    // (Sized to the polygon when first projected.)
+    private (double X, double Y, double InverseX, double Length, double Lowest, double Highest)[] sure = [];
+
+    private double largest;
+    private bool sureReady;
 
     public int Count { get; private set; }
 
@@ -105,6 +116,54 @@ public sealed class ScreenFootprint
         return true;
     }
 
+    /// <summary>
+    /// For rectangles spanning <paramref name="minY"/> to <paramref name="maxY"/>: the limits within which
+    /// <see cref="Intersects"/> is sure to say yes, whatever its rounding. A rectangle whose left edge is below
+    /// <paramref name="leftBelow"/> and whose right edge is above <paramref name="rightAbove"/> (and that
+    /// overlaps <see cref="Bounds"/>) overlaps the polygon along every edge normal by more than the error of
+    /// the single-precision test. <paramref name="scale"/> bounds the size of the rectangles' coordinates.
+    /// False when no rectangle in that band is sure to intersect, or the numbers are not finite.
+    /// </summary>
+    public bool SureOverlap(float minY, float maxY, double scale, out double leftBelow, out double rightAbove)
+    {
+        leftBelow = double.PositiveInfinity;
+        rightAbove = double.NegativeInfinity;
+        if (IsEmpty || !sureReady || !(minY <= maxY) || !double.IsFinite(scale))
+        {
+            return false;
+        }
+
+        // Each corner's dot product is rounded twice in single precision: the slack is many times that error
+        // (in units of the axis' length), plus room for the double-precision sums here.
+        double slackPerLength = (RoundingSlack * scale) + (1e-12 * (scale + largest));
+        for (int i = 0; i < axisCount; i++)
+        {
+            var (ax, ay, inverse, length, lowest, highest) = sure[i];
+            double bandLow = ay >= 0d ? ay * minY : ay * maxY;
+            double bandHigh = ay >= 0d ? ay * maxY : ay * minY;
+            double slack = slackPerLength * length;
+
+            // Not separated along this axis needs the rectangle's lowest projection under the polygon's highest
+            // and its highest over the polygon's lowest, both by the slack.
+            if (ax > 0d)
+            {
+                leftBelow = Math.Min(leftBelow, (highest - bandLow - slack) * inverse);
+                rightAbove = Math.Max(rightAbove, (lowest - bandHigh + slack) * inverse);
+            }
+            else if (ax < 0d)
+            {
+                leftBelow = Math.Min(leftBelow, (lowest - bandHigh + slack) * inverse);
+                rightAbove = Math.Max(rightAbove, (highest - bandLow - slack) * inverse);
+            }
+            else if (!(bandLow + slack < highest && bandHigh - slack > lowest))
+            {
+                return false;
+            }
+        }
+
+        return double.IsFinite(leftBelow) && double.IsFinite(rightAbove);
+    }
+
     /// <summary>Whether two rectangles share any area; touching edges do not count.</summary>
     public static bool Overlap(Rect a, Rect b) =>
         a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
@@ -124,10 +183,16 @@ public sealed class ScreenFootprint
     private void UpdateBounds()
     {
         axisCount = 0;
+        sureReady = false;
         if (Count == 0)
         {
             Bounds = default;
             return;
+        }
+
+        if (sure.Length < Count)
+        {
+            sure = new (double, double, double, double, double, double)[Count];
         }
 
         for (int i = 0; i < Count; i++)
@@ -138,6 +203,7 @@ public sealed class ScreenFootprint
             {
                 axes[axisCount] = axis;
                 Extent(points.AsSpan(0, Count), axis, out axisMin[axisCount], out axisMax[axisCount]);
+                sure[axisCount] = (axis.X, axis.Y, 1d / axis.X, Math.Abs((double)axis.X) + Math.Abs((double)axis.Y), axisMin[axisCount], axisMax[axisCount]);
                 axisCount++;
             }
         }
@@ -151,5 +217,13 @@ public sealed class ScreenFootprint
         }
 
         Bounds = Rect.FromMinMax(min, max);
+
+        // The sure-overlap limits hold only for finite numbers.
+        largest = Math.Max(Math.Max(Math.Abs((double)min.X), Math.Abs((double)max.X)), Math.Max(Math.Abs((double)min.Y), Math.Abs((double)max.Y)));
+        sureReady = double.IsFinite(largest);
+        for (int i = 0; i < axisCount && sureReady; i++)
+        {
+            sureReady = double.IsFinite(sure[i].Length) && double.IsFinite(sure[i].Lowest) && double.IsFinite(sure[i].Highest);
+        }
     }
 }
