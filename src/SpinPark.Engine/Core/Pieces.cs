@@ -42,6 +42,13 @@ public static class Pieces
         return go;
     }
 
+    /// <summary>An interface shell: a shell under <paramref name="parent"/> given a new rect transform, for the builder to place and add to.</summary>
+    public static UI.RectTransform Rect(string name, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return Shell(name, parent).AddComponent<UI.RectTransform>();
+    }
+
     /// <summary>
     /// An effect piece: the same as a new object (detached when <paramref name="parent"/> is null) with a new
     /// <see cref="ParticleSystem"/> of room for <paramref name="maxParticles"/>, for the builder to configure before it
