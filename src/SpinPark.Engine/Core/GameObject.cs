@@ -270,24 +270,28 @@ public sealed class GameObject : EngineObject
                 case UI.Text text:
                     text.ResetForReuse();
                     break;
+                case Effects.ParticleSystem particles:
+                    particles.ResetForReuse();
+                    break;
             }
         }
     }
 
     /// <summary>
-    /// A destroyed shell lets go of every component but its transform: each stays destroyed, attached to
-    /// <paramref name="graveyard"/>, and the array keeps its room for the next build's components.
+    /// A destroyed shell lets go of every component after the first <paramref name="keep"/> (its transform, and an
+    /// effect's particle system): each stays destroyed, attached to <paramref name="graveyard"/>, and the array
+    /// keeps its room for the next build's components.
     /// </summary>
-    internal void DropComponents(GameObject graveyard)
+    internal void DropComponents(GameObject graveyard, int keep)
     {
-        for (int i = 1; i < componentCount; i++)
+        for (int i = keep; i < componentCount; i++)
         {
             components[i].IsDestroyed = true;
             components[i].Attach(graveyard);
             components[i] = null!;
         }
 
-        componentCount = 1;
+        componentCount = Math.Min(componentCount, keep);
     }
 
     /// <summary>Destroyed, with its transform, and never put into a scene: a stand-in for what is gone.</summary>

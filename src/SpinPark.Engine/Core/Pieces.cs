@@ -6,7 +6,8 @@ namespace SpinPark.Engine.Core;
 
 /// <summary>
 /// Decoration that builders make again on every load: plain nodes, mesh pieces (a transform and a
-/// <see cref="MeshRenderer"/>), interface images and labels, and shells (an object whose components are new on every build). A piece destroyed with its tree goes back to its world's pool, reset to what a
+/// <see cref="MeshRenderer"/>), interface images and labels, effects (a <see cref="ParticleSystem"/> that keeps its
+/// particle buffers), and shells (an object whose components are new on every build). A piece destroyed with its tree goes back to its world's pool, reset to what a
 /// new one is, and the next build on that world takes it from there, so a rebuilt level leaves little for the
 /// collector. The price is a rule, since a destroyed piece is handed to the next build: nothing outside its own
 /// tree may hold or extend a piece. A piece that a tween has had as its target is simply not handed out again.
@@ -39,6 +40,44 @@ public static class Pieces
         }
 
         return go;
+    }
+
+    /// <summary>An interface shell: a shell under <paramref name="parent"/> given a new rect transform, for the builder to place and add to.</summary>
+    public static UI.RectTransform Rect(string name, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return Shell(name, parent).AddComponent<UI.RectTransform>();
+    }
+
+    /// <summary>
+    /// An effect piece: the same as a new object (detached when <paramref name="parent"/> is null) with a new
+    /// <see cref="ParticleSystem"/> of room for <paramref name="maxParticles"/>, for the builder to configure before it
+    /// is put into a scene. When its tree is destroyed the object and the system come back with their particle
+    /// buffers, so an effect copied again and again (smoke at every start, a puff at every park) allocates them once;
+    /// components the builder adds after the system are new on every build, like a shell's.
+    /// </summary>
+    public static ParticleSystem Particles(string name, int maxParticles, Transform? parent = null)
+    {
+        var go = World.CurrentOrNull?.PiecePool.TakeParticles(maxParticles);
+        ParticleSystem particles;
+        if (go is null)
+        {
+            go = new GameObject(PieceKind.Particles);
+            particles = go.AddComponent<ParticleSystem>();
+        }
+        else
+        {
+            particles = (ParticleSystem)go.ComponentAt(1);
+        }
+
+        go.Name = name;
+        particles.MaxParticles = maxParticles;
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return particles;
     }
 
     /// <summary>
@@ -121,6 +160,7 @@ internal enum PieceKind : byte
     Image,
     Label,
     Shell,
+    Particles,
 }
 
 /// <summary>
@@ -138,6 +178,9 @@ internal sealed class PiecePool
     private readonly Stack<GameObject> images = new();
     private readonly Stack<GameObject> labels = new();
     private readonly Stack<GameObject> shells = new();
+
+    // Effects by the room of their particle buffers, so one taken for the same room allocates none.
+    private readonly Dictionary<int, Stack<GameObject>> particles = [];
 
     // Where the components a shell drops are left: an object that is destroyed for good, so whoever still holds
     // one of them finds it, its object and its transform destroyed rather than the shell's next life.
@@ -166,6 +209,19 @@ internal sealed class PiecePool
 
     public GameObject? TakeShell() => shells.TryPop(out var go) ? go : null;
 
+    /// <summary>An effect whose buffers hold <paramref name="maxParticles"/>, or else one that never emitted.</summary>
+    public GameObject? TakeParticles(int maxParticles)
+    {
+        if (particles.TryGetValue(maxParticles, out var sized) && sized.TryPop(out var go))
+        {
+            return go;
+        }
+
+        return particles.TryGetValue(0, out var unsized) && unsized.TryPop(out go) ? go : null;
+    }
+
+    public int ParticlesCount(int bufferSize) => particles.TryGetValue(bufferSize, out var stack) ? stack.Count : 0;
+
     /// <summary>Takes back a piece just destroyed with its tree, if it is still what it was made as.</summary>
     public void Return(GameObject go)
     {
@@ -176,6 +232,7 @@ internal sealed class PiecePool
             PieceKind.Image when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Image => images,
             PieceKind.Label when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Text => labels,
             PieceKind.Shell => shells,
+            PieceKind.Particles when go.ComponentCount >= 2 && go.ComponentAt(1) is ParticleSystem system => ParticleStack(system.BufferSize),
             _ => null,
         };
 
@@ -186,11 +243,26 @@ internal sealed class PiecePool
 
         if (go.Piece == PieceKind.Shell)
         {
-            go.DropComponents(Graveyard());
+            go.DropComponents(Graveyard(), keep: 1);
+        }
+        else if (go.Piece == PieceKind.Particles)
+        {
+            go.DropComponents(Graveyard(), keep: 2);
         }
 
         go.ResetAsPiece();
         stack.Push(go);
+    }
+
+    private Stack<GameObject> ParticleStack(int bufferSize)
+    {
+        if (!particles.TryGetValue(bufferSize, out var stack))
+        {
+            stack = new Stack<GameObject>();
+            particles.Add(bufferSize, stack);
+        }
+
+        return stack;
     }
 
     private GameObject Graveyard()

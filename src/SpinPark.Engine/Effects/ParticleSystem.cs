@@ -130,7 +130,7 @@ public sealed class ParticleSystem : Behaviour
             }
 
             maxParticles = value;
-            if (particles.Length > 0)
+            if (particles.Length > 0 && particles.Length != value)
             {
                 Reallocate();
             }
@@ -144,6 +144,9 @@ public sealed class ParticleSystem : Behaviour
     public bool IsAlive => playing || count > 0;
 
     public int ParticleCount => count;
+
+    /// <summary>The room of the particle buffers; 0 until the first emission.</summary>
+    internal int BufferSize => particles.Length;
 
     /// <summary>Seconds into the current cycle.</summary>
     public float PlaybackTime => cycleTime;
@@ -258,6 +261,40 @@ public sealed class ParticleSystem : Behaviour
     }
 
     protected override void OnDestroy() => registry?.ParticleSystems.Remove(this);
+
+    /// <summary>
+    /// As new, for an effect piece handed out again (see <see cref="Pieces"/>): every setting at its default and no
+    /// particle alive; only the buffers stay, for a builder that asks for the same room.
+    /// </summary>
+    internal void ResetForReuse()
+    {
+        count = 0;
+        maxParticles = DefaultMaxParticles;
+        duration = 5f;
+        emissionRate = 10f;
+        cycleTime = 0f;
+        emitAccumulator = 0f;
+        playing = false;
+        lastEmitterPosition = Vector3.Zero;
+        hasLastEmitterPosition = false;
+        registry = null;
+        Looping = true;
+        PlayOnAwake = true;
+        Bursts.Clear();
+        StartLifetime = FloatRange.Constant(5f);
+        StartSpeed = FloatRange.Constant(5f);
+        StartSize = FloatRange.Constant(1f);
+        SizeOverLifetime = LinearCurve.One;
+        StartColor = ColorRange.Constant(Color.White);
+        ColorOverLifetime = ColorGradient.None;
+        GravityModifier = 0f;
+        Shape = ParticleShape.Cone();
+        SimulationSpace = SimulationSpace.Local;
+        UseUnscaledTime = false;
+        IgnoreTimeScale = false;
+        OwnRandom = null;
+        ResetBehaviourState();
+    }
 
     /// <summary>Advances the system by <paramref name="delta"/> seconds: ages and moves particles, then emits.</summary>
     internal void Simulate(float delta, GameRandom random, Vector3 gravity)

@@ -69,9 +69,12 @@ public partial class Car : Behaviour
 
     public Cars? myCarsManager;
 
-    private Action? stepCompletedHandler;
-    private Action? startedHandler;
-    private Action? endedHandler;
+    // Shared by every car, each registered with the car itself: a new car makes no delegate of its own. The
+    // step callback reaches the most derived OnStepCompleted.
+    private static readonly Action<object> StartedCall = static car => ((Car)car).OnGameStarted();
+    private static readonly Action<object> EndedCall = static car => ((Car)car).OnGameCompleted();
+    private static readonly Action<object> StepCompletedCall = static car => ((Car)car).OnStepCompleted();
+
     private LevelContainer? listenedContainer;
 
     // Read at each use: the level in play can change under a car that outlives it.
@@ -98,20 +101,17 @@ public partial class Car : Behaviour
 
     protected override void OnEnable()
     {
-        // Made once per car, not on every subscription; bound to the most derived handlers as before.
-        startedHandler ??= OnGameStarted;
-        endedHandler ??= OnGameCompleted;
-        Actions.OnGameStarted += startedHandler;
-        Actions.OnGameCompleted += endedHandler;
-        Actions.OnGameFailed += endedHandler;
+        Actions.StartedHandlers.Add(this, StartedCall);
+        Actions.CompletedHandlers.Add(this, EndedCall);
+        Actions.FailedHandlers.Add(this, EndedCall);
         ListenOrRemoveLevelContainer(true);
     }
 
     protected override void OnDisable()
     {
-        Actions.OnGameStarted -= startedHandler;
-        Actions.OnGameCompleted -= endedHandler;
-        Actions.OnGameFailed -= endedHandler;
+        Actions.StartedHandlers.Remove(this, StartedCall);
+        Actions.CompletedHandlers.Remove(this, EndedCall);
+        Actions.FailedHandlers.Remove(this, EndedCall);
         ListenOrRemoveLevelContainer(false);
     }
 
@@ -120,8 +120,6 @@ public partial class Car : Behaviour
     /// <summary>Subscribes (true) or unsubscribes (false) this car's step handler to the current level's step event.</summary>
     public void ListenOrRemoveLevelContainer(bool listen)
     {
-        // One delegate for both directions, bound to the most derived OnStepCompleted.
-        stepCompletedHandler ??= OnStepCompleted;
         if (listen)
         {
             var container = levelContainer;
@@ -137,13 +135,13 @@ public partial class Car : Behaviour
             }
 
             ListenOrRemoveLevelContainer(false);
-            container.OnStepCompleted += stepCompletedHandler;
+            container.StepHandlers.Add(this, StepCompletedCall);
             listenedContainer = container;
         }
         else if (listenedContainer is not null)
         {
             // The container listened to, even if another level has become current since.
-            listenedContainer.OnStepCompleted -= stepCompletedHandler;
+            listenedContainer.StepHandlers.Remove(this, StepCompletedCall);
             listenedContainer = null;
         }
     }

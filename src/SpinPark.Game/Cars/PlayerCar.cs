@@ -19,7 +19,8 @@ public class PlayerCar : Car
     /// <summary>True from 100 ms after the game has started; taps before that are ignored.</summary>
     public bool canMove;
 
-    private Action? ownStartHandler;
+    // Shared by every player car, registered with the car itself (see Car).
+    private static readonly Action<object> OwnStartCall = static car => ((PlayerCar)car).OnGameStarted();
 
     /// <summary>
     /// A car of the timed driver's line (an <see cref="AICars"/> above it): the driver sends it, so it reads no
@@ -36,17 +37,13 @@ public class PlayerCar : Car
     protected override void OnEnable()
     {
         base.OnEnable();
-        ownStartHandler ??= OnGameStarted;
-        Actions.OnGameStarted += ownStartHandler;
+        Actions.StartedHandlers.Add(this, OwnStartCall);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (ownStartHandler is not null)
-        {
-            Actions.OnGameStarted -= ownStartHandler;
-        }
+        Actions.StartedHandlers.Remove(this, OwnStartCall);
     }
 
     /// <summary>The player car's own start handler, beside the car's: taps count from 100 ms of real time on.</summary>

@@ -108,45 +108,39 @@ public static class CarTemplates
 
     private static GameObject BuildSmoke()
     {
-        var go = new GameObject("Smoke");
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = true;
-            p.Duration = 1f;
-            p.EmissionRate = 8f;
-            p.MaxParticles = 16;
-            p.StartLifetime = new FloatRange(0.6f, 1f);
-            p.StartSpeed = new FloatRange(0.2f, 0.5f);
-            p.StartSize = new FloatRange(0.3f, 0.5f);
-            p.SizeOverLifetime = new LinearCurve(1f, 2.2f);
-            p.StartColor = new ColorRange(Color.FromHex("#d9d9d9"), Color.FromHex("#a6a6a6"));
-            p.ColorOverLifetime = ColorGradient.FadeOut;
-            p.GravityModifier = -0.05f;
-            p.Shape = ParticleShape.Cone(20f, 0.05f);
-            p.SimulationSpace = SimulationSpace.World;
-        });
-        return go;
+        var p = Pieces.Particles("Smoke", maxParticles: 16);
+        p.Looping = true;
+        p.Duration = 1f;
+        p.EmissionRate = 8f;
+        p.StartLifetime = new FloatRange(0.6f, 1f);
+        p.StartSpeed = new FloatRange(0.2f, 0.5f);
+        p.StartSize = new FloatRange(0.3f, 0.5f);
+        p.SizeOverLifetime = new LinearCurve(1f, 2.2f);
+        p.StartColor = new ColorRange(Color.FromHex("#d9d9d9"), Color.FromHex("#a6a6a6"));
+        p.ColorOverLifetime = ColorGradient.FadeOut;
+        p.GravityModifier = -0.05f;
+        p.Shape = ParticleShape.Cone(20f, 0.05f);
+        p.SimulationSpace = SimulationSpace.World;
+
+        return p.GameObject;
     }
 
     private static GameObject BuildTrail()
     {
-        var go = new GameObject("Trail");
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = true;
-            p.Duration = 1f;
-            p.EmissionRate = 20f;
-            p.MaxParticles = 16;
-            p.StartLifetime = FloatRange.Constant(0.5f);
-            p.StartSpeed = FloatRange.Constant(0f);
-            p.StartSize = FloatRange.Constant(0.25f);
-            p.SizeOverLifetime = new LinearCurve(1f, 0.2f);
-            p.StartColor = ColorRange.Constant(Color.FromHex("#2a2a2a").WithAlpha(0.6f));
-            p.ColorOverLifetime = ColorGradient.FadeOut;
-            p.Shape = ParticleShape.Sphere(0.01f);
-            p.SimulationSpace = SimulationSpace.World;
-        });
-        return go;
+        var p = Pieces.Particles("Trail", maxParticles: 16);
+        p.Looping = true;
+        p.Duration = 1f;
+        p.EmissionRate = 20f;
+        p.StartLifetime = FloatRange.Constant(0.5f);
+        p.StartSpeed = FloatRange.Constant(0f);
+        p.StartSize = FloatRange.Constant(0.25f);
+        p.SizeOverLifetime = new LinearCurve(1f, 0.2f);
+        p.StartColor = ColorRange.Constant(Color.FromHex("#2a2a2a").WithAlpha(0.6f));
+        p.ColorOverLifetime = ColorGradient.FadeOut;
+        p.Shape = ParticleShape.Sphere(0.01f);
+        p.SimulationSpace = SimulationSpace.World;
+
+        return p.GameObject;
     }
 
     // The bright flecks the crash always had, and around them a flash and a fireball wider than a car, dark
@@ -156,31 +150,28 @@ public static class CarTemplates
     // on real time: a crash at fast-forward stays on screen as long as one at normal speed.
     private static GameObject BuildExplosion()
     {
-        var go = new GameObject("Explosion");
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.PlayOnAwake = false;
-            p.Duration = 0.6f;
-            p.EmissionRate = 0f;
-            p.Bursts.Add(new ParticleBurst(0f, 40));
-            p.MaxParticles = 60;
-            p.StartLifetime = new FloatRange(0.4f, 0.8f);
-            p.StartSpeed = new FloatRange(3f, 6f);
-            p.StartSize = new FloatRange(0.3f, 0.6f);
-            p.SizeOverLifetime = new LinearCurve(1f, 0f);
-            p.StartColor = new ColorRange(Color.FromHex("#ffd23f"), Color.FromHex("#ff5a1f"));
-            p.ColorOverLifetime = ColorGradient.FadeOut;
-            p.GravityModifier = 0.4f;
-            p.Shape = ParticleShape.Sphere(0.3f);
-            p.SimulationSpace = SimulationSpace.World;
-        });
+        var p = Pieces.Particles("Explosion", maxParticles: 60);
+        var go = p.GameObject;
+        p.Looping = false;
+        p.PlayOnAwake = false;
+        p.Duration = 0.6f;
+        p.EmissionRate = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, 40));
+        p.StartLifetime = new FloatRange(0.4f, 0.8f);
+        p.StartSpeed = new FloatRange(3f, 6f);
+        p.StartSize = new FloatRange(0.3f, 0.6f);
+        p.SizeOverLifetime = new LinearCurve(1f, 0f);
+        p.StartColor = new ColorRange(Color.FromHex("#ffd23f"), Color.FromHex("#ff5a1f"));
+        p.ColorOverLifetime = ColorGradient.FadeOut;
+        p.GravityModifier = 0.4f;
+        p.Shape = ParticleShape.Sphere(0.3f);
+        p.SimulationSpace = SimulationSpace.World;
+
         // A short hot core: saturated yellow, since a white flash is lost against the pale platform.
-        Part(go, "Flash", seed: 10, lifetime: 0.6f, p =>
+        Part(go, "Flash", seed: 10, lifetime: 0.6f, maxParticles: 5, static p =>
         {
             p.Duration = 0.1f;
             p.Bursts.Add(new ParticleBurst(0f, 5));
-            p.MaxParticles = 5;
             p.StartLifetime = new FloatRange(0.2f, 0.3f);
             p.StartSpeed = new FloatRange(0f, 0.4f);
             p.StartSize = new FloatRange(2.6f, 3.2f);
@@ -188,11 +179,10 @@ public static class CarTemplates
             p.StartColor = new ColorRange(Color.FromHex("#ffe45c"), Color.FromHex("#ffc21f"));
             p.Shape = ParticleShape.Sphere(0.2f);
         });
-        Part(go, "Fireball", seed: 11, lifetime: 1.2f, p =>
+        Part(go, "Fireball", seed: 11, lifetime: 1.2f, maxParticles: 40, static p =>
         {
             p.Duration = 0.5f;
             p.Bursts.Add(new ParticleBurst(0f, 36));
-            p.MaxParticles = 40;
             p.StartLifetime = new FloatRange(0.45f, 0.8f);
             p.StartSpeed = new FloatRange(1.2f, 2.6f);
             p.StartSize = new FloatRange(1.5f, 2.4f);
@@ -204,11 +194,10 @@ public static class CarTemplates
             p.GravityModifier = -0.25f;
             p.Shape = ParticleShape.Cone(70f, 0.5f);
         });
-        Part(go, "Smoke", seed: 12, lifetime: 2.8f, p =>
+        Part(go, "Smoke", seed: 12, lifetime: 2.8f, maxParticles: 28, static p =>
         {
             p.Duration = 0.8f;
             p.Bursts.Add(new ParticleBurst(0.12f, 22));
-            p.MaxParticles = 28;
             p.StartLifetime = new FloatRange(1.3f, 2.0f);
             p.StartSpeed = new FloatRange(1.0f, 2.0f);
             p.StartSize = new FloatRange(1.4f, 2.2f);
@@ -218,11 +207,10 @@ public static class CarTemplates
             p.GravityModifier = -0.3f;
             p.Shape = ParticleShape.Cone(40f, 0.6f);
         });
-        Part(go, "Debris", seed: 13, lifetime: 1.8f, p =>
+        Part(go, "Debris", seed: 13, lifetime: 1.8f, maxParticles: 30, static p =>
         {
             p.Duration = 0.3f;
             p.Bursts.Add(new ParticleBurst(0f, 24));
-            p.MaxParticles = 30;
             p.StartLifetime = new FloatRange(0.8f, 1.3f);
             p.StartSpeed = new FloatRange(5f, 8.5f);
             p.StartSize = new FloatRange(0.3f, 0.5f);
@@ -243,21 +231,19 @@ public static class CarTemplates
     /// forward points up: a cone rises from the crash instead of half its puffs sinking into the ground,
     /// where the ground would cut them flat.
     /// </summary>
-    private static GameObject Part(GameObject parent, string name, int seed, float lifetime, Action<ParticleSystem> setup)
+    private static GameObject Part(GameObject parent, string name, int seed, float lifetime, int maxParticles, Action<ParticleSystem> setup)
     {
-        var child = new GameObject(name, parent.Transform);
+        var p = Pieces.Particles(name, maxParticles, parent.Transform);
+        var child = p.GameObject;
         child.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
-        child.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.PlayOnAwake = true;
-            p.EmissionRate = 0f;
-            p.ColorOverLifetime = ColorGradient.FadeOut;
-            p.SimulationSpace = SimulationSpace.World;
-            p.IgnoreTimeScale = true;
-            p.OwnRandom = new GameRandom(seed);
-            setup(p);
-        });
+        p.Looping = false;
+        p.PlayOnAwake = true;
+        p.EmissionRate = 0f;
+        p.ColorOverLifetime = ColorGradient.FadeOut;
+        p.SimulationSpace = SimulationSpace.World;
+        p.IgnoreTimeScale = true;
+        p.OwnRandom = new GameRandom(seed);
+        setup(p);
         child.AddComponent<Presentation.OutliveParent, float>(lifetime, static (o, seconds) => o.lifetime = seconds);
         return child;
     }
@@ -267,29 +253,27 @@ public static class CarTemplates
     // the emitter's forward up, so the cone's disc lies on the ground.
     private static GameObject BuildParkPuff()
     {
-        var go = new GameObject("Park Puff");
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.PlayOnAwake = false;
-            p.Duration = 0.3f;
-            p.EmissionRate = 0f;
-            p.Bursts.Add(new ParticleBurst(0f, 24));
-            p.MaxParticles = 24;
-            p.StartLifetime = new FloatRange(0.5f, 0.8f);
-            p.StartSpeed = new FloatRange(1.4f, 2.4f);
-            p.StartSize = new FloatRange(0.65f, 1.0f);
-            p.SizeOverLifetime = new LinearCurve(0.8f, 2.0f);
-            p.StartColor = new ColorRange(Color.FromHex("#fbf8f0").WithAlpha(0.95f), Color.FromHex("#e3ddd0").WithAlpha(0.9f));
-            p.ColorOverLifetime = ColorGradient.FadeOut;
-            p.GravityModifier = -0.08f;
-            p.Shape = ParticleShape.Cone(80f, 1.1f);
-            p.SimulationSpace = SimulationSpace.World;
-            p.IgnoreTimeScale = true;
+        var p = Pieces.Particles("Park Puff", maxParticles: 24);
+        var go = p.GameObject;
+        p.Looping = false;
+        p.PlayOnAwake = false;
+        p.Duration = 0.3f;
+        p.EmissionRate = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, 24));
+        p.StartLifetime = new FloatRange(0.5f, 0.8f);
+        p.StartSpeed = new FloatRange(1.4f, 2.4f);
+        p.StartSize = new FloatRange(0.65f, 1.0f);
+        p.SizeOverLifetime = new LinearCurve(0.8f, 2.0f);
+        p.StartColor = new ColorRange(Color.FromHex("#fbf8f0").WithAlpha(0.95f), Color.FromHex("#e3ddd0").WithAlpha(0.9f));
+        p.ColorOverLifetime = ColorGradient.FadeOut;
+        p.GravityModifier = -0.08f;
+        p.Shape = ParticleShape.Cone(80f, 1.1f);
+        p.SimulationSpace = SimulationSpace.World;
+        p.IgnoreTimeScale = true;
 
-            // Looks only: its own random numbers leave the game's sequence as it was.
-            p.OwnRandom = new GameRandom(14);
-        });
+        // Looks only: its own random numbers leave the game's sequence as it was.
+        p.OwnRandom = new GameRandom(14);
+
         go.AddComponent<Presentation.OutliveParent>(o => o.lifetime = 1f);
         return go;
     }

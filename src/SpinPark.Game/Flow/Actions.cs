@@ -44,6 +44,13 @@ public static class Actions
         return world.State<ActionHub>().SubscriberCount;
     }
 
+    /// <summary>The start handlers of this thread's world, for subscribers that register a shared callback with themselves.</summary>
+    internal static HandlerList StartedHandlers => Current.GameStarted;
+
+    internal static HandlerList FailedHandlers => Current.GameFailed;
+
+    internal static HandlerList CompletedHandlers => Current.GameCompleted;
+
     private static ActionHub Current => World.Current.State<ActionHub>();
 
     internal static void RaiseGameStarted(World world) => world.State<ActionHub>().GameStarted.Invoke();

@@ -4,12 +4,14 @@ namespace SpinPark.Game.Flow;
 /// The handlers of one hub event, with the semantics of a multicast delegate (added in order, <c>-=</c> takes
 /// the last registration off, a raise calls the handlers there were when it began and stops at the first that
 /// throws) but kept in a list the world reuses: a scene of hundreds of subscribing components makes no new
-/// delegate chain on every subscription, as <c>+=</c> on a delegate field would.
+/// delegate chain on every subscription, as <c>+=</c> on a delegate field would. A kind of component that
+/// subscribes by the hundred on every build (the cars) registers one shared static callback with itself as its
+/// target instead, so a new component makes no delegate of its own either.
 /// </summary>
 internal sealed class HandlerList
 {
-    private readonly List<Action> handlers = [];
-    private Action[] spare = [];
+    private readonly List<Handler> handlers = [];
+    private Handler[] spare = [];
     private bool raising;
 
     public int Count => handlers.Count;
@@ -23,13 +25,35 @@ internal sealed class HandlerList
 
         if (handler.HasSingleTarget)
         {
-            handlers.Add(handler);
+            handlers.Add(new Handler(handler, null, null));
             return;
         }
 
         foreach (var single in handler.GetInvocationList())
         {
-            handlers.Add((Action)single);
+            handlers.Add(new Handler((Action)single, null, null));
+        }
+    }
+
+    /// <summary>Adds <paramref name="call"/> (a static callback shared by a kind of subscriber), to be called with <paramref name="target"/>.</summary>
+    public void Add(object target, Action<object> call)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(call);
+        handlers.Add(new Handler(null, call, target));
+    }
+
+    /// <summary>Takes off the last registration of <paramref name="call"/> for <paramref name="target"/>.</summary>
+    public void Remove(object target, Action<object> call)
+    {
+        for (int i = handlers.Count - 1; i >= 0; i--)
+        {
+            var h = handlers[i];
+            if (ReferenceEquals(h.Target, target) && ReferenceEquals(h.Call, call))
+            {
+                handlers.RemoveAt(i);
+                return;
+            }
         }
     }
 
@@ -45,7 +69,7 @@ internal sealed class HandlerList
         {
             for (int i = handlers.Count - 1; i >= 0; i--)
             {
-                if (handlers[i].Equals(handler))
+                if (handler.Equals(handlers[i].Plain))
                 {
                     handlers.RemoveAt(i);
                     return;
@@ -76,7 +100,7 @@ internal sealed class HandlerList
 
         // A handler may subscribe or leave while this runs; the raise goes on with the handlers it began with.
         // The copy is kept for the next raise; only a raise from inside a raise needs one of its own.
-        var copy = raising ? new Action[count] : Spare(count);
+        var copy = raising ? new Handler[count] : Spare(count);
         bool outer = !raising;
         raising = true;
         handlers.CopyTo(copy);
@@ -84,7 +108,15 @@ internal sealed class HandlerList
         {
             for (int i = 0; i < count; i++)
             {
-                copy[i]();
+                var h = copy[i];
+                if (h.Plain is { } plain)
+                {
+                    plain();
+                }
+                else
+                {
+                    h.Call!(h.Target!);
+                }
             }
         }
         finally
@@ -97,11 +129,11 @@ internal sealed class HandlerList
         }
     }
 
-    private Action[] Spare(int count)
+    private Handler[] Spare(int count)
     {
         if (spare.Length < count)
         {
-            spare = new Action[Math.Max(count, spare.Length * 2)];
+            spare = new Handler[Math.Max(count, spare.Length * 2)];
         }
 
         return spare;
@@ -111,7 +143,7 @@ internal sealed class HandlerList
     {
         for (int i = 0; i < chain.Length; i++)
         {
-            if (!handlers[start + i].Equals(chain[i]))
+            if (!chain[i].Equals(handlers[start + i].Plain))
             {
                 return false;
             }
@@ -119,4 +151,7 @@ internal sealed class HandlerList
 
         return true;
     }
+
+    // A plain handler, or a shared callback and the target it is called with.
+    private readonly record struct Handler(Action? Plain, Action<object>? Call, object? Target);
 }

@@ -78,6 +78,9 @@ public sealed class LevelContainer : Behaviour
 
     internal void RaiseStepCompleted() => stepCompleted.Invoke();
 
+    /// <summary>The step handlers, for subscribers that register a shared callback with themselves.</summary>
+    internal Flow.HandlerList StepHandlers => stepCompleted;
+
     /// <summary>How many handlers listen to the step event, for leak checks over many levels.</summary>
     public int StepSubscriberCount => stepCompleted.Count;
 

@@ -26,16 +26,13 @@ internal sealed class PFUpdaterField : Behaviour, IPointerClickHandler
         idle = idleColor;
         focused = focusedColor;
         box = GameObject.AddComponent<Image>(i => i.Color = idle);
-        var rect = RectTransform.Create("Text", Transform);
-        rect.Stretch(left: 20f, right: 20f);
-        text = rect.GameObject.AddComponent<Text>(t =>
-        {
-            t.FontSize = 40f;
-            t.Color = Color.White;
-            t.Alignment = TextAnchor.MiddleLeft;
-            t.RaycastTarget = false;
-            t.RichText = false;
-        });
+        text = Pieces.Label("Text", Transform);
+        text.RectTransform.Stretch(left: 20f, right: 20f);
+        text.FontSize = 40f;
+        text.Color = Color.White;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.RaycastTarget = false;
+        text.RichText = false;
     }
 
     public void Show(string content)

@@ -63,7 +63,8 @@ internal sealed class PFUpdaterPanel
 
     public static PFUpdaterPanel Build(PFUpdater updater)
     {
-        var root = new GameObject("[PFUpdater Panel]", updater.Transform);
+        // Built again with every scene: its objects are shells and labels that come back from the last build.
+        var root = Pieces.Shell("[PFUpdater Panel]", updater.Transform);
         root.SetActive(false);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
@@ -154,7 +155,7 @@ internal sealed class PFUpdaterPanel
 
     private void BuildWidgets(RectTransform canvas)
     {
-        var back = RectTransform.Create("Back", canvas.Transform);
+        var back = Pieces.Rect("Back", canvas.Transform);
         back.Place(new Vector2(0.5f, 1f), new Vector2(1000f, 760f), new Vector2(0f, -420f));
         back.GameObject.AddComponent<Image>(i => i.Color = new Color(0.06f, 0.07f, 0.09f, 0.92f));
 
@@ -345,7 +346,7 @@ internal sealed class PFUpdaterPanel
 
     private PFUpdaterField AddField(RectTransform parent, string name, Vector2 position)
     {
-        var rect = RectTransform.Create(name, parent.Transform);
+        var rect = Pieces.Rect(name, parent.Transform);
         rect.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 90f), position);
         var field = rect.GameObject.AddComponent<PFUpdaterField>();
         field.Build(FieldIdle, FieldFocused);
@@ -369,7 +370,7 @@ internal sealed class PFUpdaterPanel
 
     private Button AddButton(RectTransform parent, string label, Vector2 position, Vector2 size, Action onClick)
     {
-        var rect = RectTransform.Create(label + " Button", parent.Transform);
+        var rect = Pieces.Rect(label + " Button", parent.Transform);
         rect.Place(new Vector2(0.5f, 0.5f), size, position);
         rect.GameObject.AddComponent<Image>(i =>
         {
@@ -391,16 +392,14 @@ internal sealed class PFUpdaterPanel
 
     private static Text AddText(RectTransform parent, string name, string content, Vector2 position, Vector2 size, float fontSize, bool bold)
     {
-        var rect = RectTransform.Create(name, parent.Transform);
-        rect.Place(new Vector2(0.5f, 0.5f), size, position);
-        return rect.GameObject.AddComponent<Text>(t =>
-        {
-            t.Content = content;
-            t.FontSize = fontSize;
-            t.Bold = bold;
-            t.Color = Color.White;
-            t.Alignment = TextAnchor.MiddleLeft;
-            t.RaycastTarget = false;
-        });
+        var t = Pieces.Label(name, parent.Transform);
+        t.RectTransform.Place(new Vector2(0.5f, 0.5f), size, position);
+        t.Content = content;
+        t.FontSize = fontSize;
+        t.Bold = bold;
+        t.Color = Color.White;
+        t.Alignment = TextAnchor.MiddleLeft;
+        t.RaycastTarget = false;
+        return t;
     }
 }

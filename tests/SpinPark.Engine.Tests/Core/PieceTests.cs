@@ -3,6 +3,7 @@ using System.Reflection;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Effects;
 using SpinPark.Engine.Mathematics;
+using SpinPark.Engine.Services;
 using SpinPark.Engine.Tweening;
 using SpinPark.Engine.UI;
 
@@ -153,6 +154,57 @@ public class PieceTests
     {
         ComponentAdded,
         RendererDestroyed,
+    }
+
+    [Fact]
+    public void An_effect_piece_handed_out_again_is_in_every_field_what_a_new_one_is_and_plays_as_one()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Level"));
+        var old = Pieces.Particles("Old", 16, root.Transform);
+        old.Looping = false;
+        old.Duration = 0.5f;
+        old.EmissionRate = 30f;
+        old.Bursts.Add(new ParticleBurst(0f, 4));
+        old.StartLifetime = FloatRange.Constant(2f);
+        old.StartColor = ColorRange.Constant(Color.Black);
+        old.GravityModifier = 1f;
+        old.Shape = ParticleShape.Sphere(2f);
+        old.SimulationSpace = SimulationSpace.World;
+        old.IgnoreTimeScale = true;
+        old.UseUnscaledTime = true;
+        old.OwnRandom = new GameRandom(5);
+        var extra = old.GameObject.AddComponent<LineRenderer>();
+        world.RunFrames(5);
+        Assert.True(old.ParticleCount > 0);
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        // Only a build that asks for the room its buffers have takes it.
+        Assert.NotSame(old, Pieces.Particles("Bigger", 24));
+        var again = Pieces.Particles("Piece", 16, new GameObject("Other").Transform);
+        Assert.Same(old, again);
+        var fresh = Pieces.Particles("Piece", 16, new GameObject("Other").Transform);
+        Assert.NotSame(again, fresh);
+        AssertSameFields(fresh.GameObject, again.GameObject);
+        AssertSameFields(fresh.Transform, again.Transform);
+        AssertSameFields(fresh, again);
+        Assert.False(extra.IsAlive());
+        Assert.Null(again.GetComponent<LineRenderer>());
+
+        // Configured alike, both play the same particles.
+        foreach (var p in new[] { again, fresh })
+        {
+            p.Bursts.Add(new ParticleBurst(0f, 6));
+            p.OwnRandom = new GameRandom(9);
+            world.Spawn(p.Transform.Parent!.GameObject);
+        }
+
+        world.RunFrames(20);
+        Assert.Equal(fresh.GetLiveParticles().ToArray(), again.GetLiveParticles().ToArray());
+        Assert.Equal(fresh.ParticleCount, again.ParticleCount);
+        Assert.Single(world.GetSystem<RenderRegistry>()!.ParticleSystems.AsSpan().ToArray(), s => ReferenceEquals(s, again));
     }
 
     [Theory]
@@ -310,6 +362,9 @@ public class PieceTests
                         break;
                     case BehaviourTraits:
                         Assert.Same(want, got);
+                        break;
+                    // An effect keeps its particle buffers for the next build of the same room; the count says none is alive.
+                    case ParticleState[] or LiveParticle[]:
                         break;
                     // A child list kept empty for the next build reads as none.
                     case null when got is System.Collections.ICollection { Count: 0 }:

@@ -160,6 +160,37 @@ public sealed class RebuildTests
         Assert.All(wheels, w => Assert.Equal(System.Numerics.Quaternion.Identity, w.LocalRotation));
     }
 
+    [Fact]
+    public void A_game_started_after_a_retry_takes_the_wheels_smoke_and_trails_the_last_game_left_and_plays_them_as_new()
+    {
+        using var session = ScriptedPlay.Start(new AutoplaySettings { TapCars = false, PressFinishButtons = false, StartDelay = 0.2 });
+        List<Engine.Effects.ParticleSystem> Effects() =>
+            LevelManager.In(session.World)!.currentLevel!.GetComponentsInChildren<Driving.Car>().SelectMany(c => c.wheels).SelectMany(w => w.GameObject.GetComponentsInChildren<Engine.Effects.ParticleSystem>()).ToList();
+
+        Assert.True(ScriptedPlay.RunUntil(session, () => GameManager.instance?.isStarted ?? false, 600));
+        for (int i = 0; i < 30; i++)
+        {
+            session.Step();
+        }
+
+        var first = Effects();
+        Assert.NotEmpty(first);
+        Assert.Contains(first, p => p.ParticleCount > 0);
+
+        session.World.MakeCurrent();
+        CanvasManager.Instance!.RestartGame();
+        session.Step();
+        Assert.True(ScriptedPlay.RunUntil(session, () => GameManager.instance?.isStarted ?? false, 600));
+        session.Step();
+
+        // The same systems, each under one wheel, playing from their first frame as a new copy would.
+        var again = Effects();
+        Assert.Equal(first.Count, again.Count);
+        Assert.All(again, p => Assert.Contains(p, first));
+        Assert.Equal(again.Count, again.Distinct().Count());
+        Assert.All(again, p => Assert.True(p.IsPlaying && p.PlaybackTime < 0.1f && p.IsAlive(), p.Name));
+    }
+
     private static void Rebuild(World world)
     {
         world.MakeCurrent();

@@ -6,7 +6,8 @@ namespace SpinPark.Game.Tests.Flow;
 /// <summary>The hub's handler lists behave as the delegate chains they replace, and subscribing allocates nothing once warm.</summary>
 public sealed class HandlerListTests
 {
-    // Each script: '+x' subscribes handler x, '-x' unsubscribes it, '+xy' and '-xy' the chain x then y.
+    // Each script: '+x' subscribes handler x, '-x' unsubscribes it, '+xy' and '-xy' the chain x then y; an
+    // upper-case name is a subscriber registered with the shared callback instead of a delegate of its own.
     [Theory]
     [InlineData("+a +b +c")]
     [InlineData("+a +b +a -a")]
@@ -14,19 +15,40 @@ public sealed class HandlerListTests
     [InlineData("+a +b +c -bc +c")]
     [InlineData("+ab +c +ab -ab")]
     [InlineData("+a +b -ba")]
+    [InlineData("+A +b +A -A +c -b")]
+    [InlineData("+a +A +B -a -A +A -B")]
     public void Subscribing_and_leaving_call_the_handlers_a_delegate_chain_would_in_its_order(string script)
     {
         var calls = new List<string>();
         var handlers = new Dictionary<char, Action>();
+        var targets = new Dictionary<char, Named>();
         foreach (char name in "abc")
         {
             handlers[name] = new Named(name.ToString(), calls).Call;
+            targets[char.ToUpperInvariant(name)] = new Named(name.ToString().ToUpperInvariant(), calls);
         }
 
         var list = new HandlerList();
         Action? chain = null;
         foreach (var step in script.Split(' '))
         {
+            if (char.IsUpper(step[1]))
+            {
+                var target = targets[step[1]];
+                if (step[0] == '+')
+                {
+                    list.Add(target, Named.Shared);
+                    chain += target.Call;
+                }
+                else
+                {
+                    list.Remove(target, Named.Shared);
+                    chain -= target.Call;
+                }
+
+                continue;
+            }
+
             Action? value = null;
             foreach (char name in step[1..])
             {
@@ -102,18 +124,21 @@ public sealed class HandlerListTests
     {
         var calls = new List<string>(64);
         var handlers = Enumerable.Range(0, 30).Select(i => (Action)new Named("h", calls).Call).ToArray();
+        var targets = Enumerable.Range(0, 30).Select(i => new Named("t", calls)).ToArray();
         var list = new HandlerList();
         void Round()
         {
-            foreach (var h in handlers)
+            for (int i = 0; i < handlers.Length; i++)
             {
-                list.Add(h);
+                list.Add(handlers[i]);
+                list.Add(targets[i], Named.Shared);
             }
 
             list.Invoke();
-            foreach (var h in handlers)
+            for (int i = 0; i < handlers.Length; i++)
             {
-                list.Remove(h);
+                list.Remove(handlers[i]);
+                list.Remove(targets[i], Named.Shared);
             }
 
             calls.Clear();
@@ -125,6 +150,8 @@ public sealed class HandlerListTests
 
     private sealed class Named(string name, List<string> calls)
     {
+        public static readonly Action<object> Shared = static named => ((Named)named).Call();
+
         public void Call() => calls.Add(name);
     }
 }

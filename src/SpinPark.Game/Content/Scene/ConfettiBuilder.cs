@@ -14,6 +14,7 @@ internal static class ConfettiBuilder
     public const string Name = "Confetti";
     private const float Rise = 0.8f;
     private const float Reach = 0.75f;
+    private const int MaxParticles = 400;
 
     private static readonly (string Name, Vector3 Position, float Yaw, Color A, Color B)[] Cannons =
     [
@@ -28,7 +29,8 @@ internal static class ConfettiBuilder
         var root = new GameObject(Name);
         foreach (var (name, position, yaw, a, b) in Cannons)
         {
-            var go = new GameObject(name, root.Transform);
+            var p = Pieces.Particles(name, MaxParticles, root.Transform);
+            var go = p.GameObject;
             go.Transform.LocalPosition = position;
 
             // Cones emit along local +Z: from the bottom corners of the view each cannon aims up, in and away
@@ -36,26 +38,23 @@ internal static class ConfettiBuilder
             float lean = 0.4f * MathF.Sin(yaw * Rotations.Deg2Rad);
             var aim = Vector3.Normalize(new Vector3(lean, Rise, Reach));
             go.Transform.LocalRotation = Rotations.LookRotation(aim, Vector3.UnitY);
-            systems.Add(go.AddComponent<ParticleSystem>(p =>
-            {
-                p.PlayOnAwake = false;
-                p.Looping = false;
-                // Two big bursts, then a steady stream for a few seconds: the finish panel fades in over two
-                // seconds, and there should still be confetti in the air when it is fully shown.
-                p.Duration = 4f;
-                p.EmissionRate = 35f;
-                p.Bursts.Add(new ParticleBurst(0f, 110));
-                p.Bursts.Add(new ParticleBurst(0.4f, 70));
-                p.StartLifetime = new FloatRange(3f, 4.5f);
-                p.StartSpeed = new FloatRange(6f, 10f);
-                p.StartSize = new FloatRange(0.35f, 0.65f);
-                p.StartColor = new ColorRange(a, b);
-                p.ColorOverLifetime = new ColorGradient(Color.White, Color.White.WithAlpha(0.3f));
-                p.GravityModifier = 0.55f;
-                p.Shape = ParticleShape.Cone(24f, 0.3f);
-                p.SimulationSpace = SimulationSpace.World;
-                p.MaxParticles = 400;
-            }));
+            p.PlayOnAwake = false;
+            p.Looping = false;
+            // Two big bursts, then a steady stream for a few seconds: the finish panel fades in over two
+            // seconds, and there should still be confetti in the air when it is fully shown.
+            p.Duration = 4f;
+            p.EmissionRate = 35f;
+            p.Bursts.Add(new ParticleBurst(0f, 110));
+            p.Bursts.Add(new ParticleBurst(0.4f, 70));
+            p.StartLifetime = new FloatRange(3f, 4.5f);
+            p.StartSpeed = new FloatRange(6f, 10f);
+            p.StartSize = new FloatRange(0.35f, 0.65f);
+            p.StartColor = new ColorRange(a, b);
+            p.ColorOverLifetime = new ColorGradient(Color.White, Color.White.WithAlpha(0.3f));
+            p.GravityModifier = 0.55f;
+            p.Shape = ParticleShape.Cone(24f, 0.3f);
+            p.SimulationSpace = SimulationSpace.World;
+            systems.Add(p);
         }
 
         return root;

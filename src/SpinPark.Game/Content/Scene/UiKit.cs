@@ -103,7 +103,7 @@ internal static class UiKit
     }
 
     // Groups and places are shells: the object comes back for the next build, whatever components it was given.
-    private static RectTransform Rect(string name, Transform parent) => Pieces.Shell(name, parent).AddComponent<RectTransform>();
+    private static RectTransform Rect(string name, Transform parent) => Pieces.Rect(name, parent);
 
     /// <summary>A rounded card with a soft shadow below it; children go under the returned card.</summary>
     public static Image Card(string name, Transform parent, Color color, Vector2 anchor, Vector2 size, Vector2 position, float lift = 14f)
