@@ -24,6 +24,24 @@ public sealed partial class TweenSystem
     {
         // Tweens made by callbacks during this pass start with the next frame.
         int count = slotCount;
+        walking++;
+        try
+        {
+            Walk(count, scaledDelta, unscaledDelta);
+        }
+        finally
+        {
+            walking--;
+        }
+
+        if (leaving > 0 && walking == 0)
+        {
+            CompactWhenWorthIt();
+        }
+    }
+
+    private void Walk(int count, float scaledDelta, float unscaledDelta)
+    {
         int i = 0;
         while (i < count)
         {
@@ -55,11 +73,6 @@ public sealed partial class TweenSystem
 
                 i++;
             }
-        }
-
-        if (leaving > 0)
-        {
-            CompactWhenWorthIt();
         }
     }
 
