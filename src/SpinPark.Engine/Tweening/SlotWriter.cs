@@ -34,7 +34,24 @@ internal static class SlotWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Write(SlotKind kind, ref TweenSlot slot, float eased)
     {
-        float s = slot.Increments + eased;
+        switch (kind)
+        {
+            case SlotKind.TurnLocalRotation:
+                // A shortest-way turn adds no whole turns (it goes the long way when it would), so the ease is all it needs.
+                Unsafe.As<Transform>(slot.Writer!).LocalRotation = Turn(ref slot, eased);
+                return;
+            case SlotKind.TurnRotation:
+                Unsafe.As<Transform>(slot.Writer!).Rotation = Turn(ref slot, eased);
+                return;
+        }
+
+        WriteValue(kind, ref slot, slot.Increments + eased);
+    }
+
+    /// <summary>The kinds that write start plus change times <paramref name="s"/>, the eased progress plus whole increments.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WriteValue(SlotKind kind, ref TweenSlot slot, float s)
+    {
         switch (kind)
         {
             case SlotKind.Float:
@@ -42,13 +59,6 @@ internal static class SlotWriter
                 break;
             case SlotKind.FloatOnTarget:
                 Unsafe.As<Action<object, float>>(slot.Writer!)(slot.Target!, slot.Start.X + (slot.Change.X * s));
-                break;
-            case SlotKind.TurnLocalRotation:
-                // A shortest-way turn adds no whole turns (it goes the long way when it would), so s is the ease.
-                Unsafe.As<Transform>(slot.Writer!).LocalRotation = Turn(ref slot, eased);
-                break;
-            case SlotKind.TurnRotation:
-                Unsafe.As<Transform>(slot.Writer!).Rotation = Turn(ref slot, eased);
                 break;
             case SlotKind.EulerLocalRotation:
                 Unsafe.As<Transform>(slot.Writer!).LocalRotation = Rotations.Euler(Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s));

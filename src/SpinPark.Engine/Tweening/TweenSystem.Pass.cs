@@ -100,6 +100,8 @@ public sealed partial class TweenSystem
         t.InSlot = false;
     }
 
+    // Not inlined into the handler's try block, where its loop state would live on the stack.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Pass(int from, int count, float scaledDelta, float unscaledDelta, bool paused)
     {
         for (int i = from; i < count; i++)
