@@ -34,7 +34,24 @@ internal static class SlotWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Write(SlotKind kind, ref TweenSlot slot, float eased)
     {
-        float s = slot.Increments + eased;
+        switch (kind)
+        {
+            case SlotKind.TurnLocalRotation:
+                // A shortest-way turn adds no whole turns (it goes the long way when it would), so the ease is all it needs.
+                Unsafe.As<Transform>(slot.Writer!).LocalRotation = Turn(ref slot, eased);
+                return;
+            case SlotKind.TurnRotation:
+                Unsafe.As<Transform>(slot.Writer!).Rotation = Turn(ref slot, eased);
+                return;
+        }
+
+        WriteValue(kind, ref slot, slot.Increments + eased);
+    }
+
+    /// <summary>The kinds that write start plus change times <paramref name="s"/>, the eased progress plus whole increments.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WriteValue(SlotKind kind, ref TweenSlot slot, float s)
+    {
         switch (kind)
         {
             case SlotKind.Float:
@@ -42,13 +59,6 @@ internal static class SlotWriter
                 break;
             case SlotKind.FloatOnTarget:
                 Unsafe.As<Action<object, float>>(slot.Writer!)(slot.Target!, slot.Start.X + (slot.Change.X * s));
-                break;
-            case SlotKind.TurnLocalRotation:
-                // A shortest-way turn adds no whole turns (it goes the long way when it would), so s is the ease.
-                Unsafe.As<Transform>(slot.Writer!).LocalRotation = Turn(ref slot, eased);
-                break;
-            case SlotKind.TurnRotation:
-                Unsafe.As<Transform>(slot.Writer!).Rotation = Turn(ref slot, eased);
                 break;
             case SlotKind.EulerLocalRotation:
                 Unsafe.As<Transform>(slot.Writer!).LocalRotation = Rotations.Euler(Vector3Of(slot.Start) + (Vector3Of(slot.Change) * s));
@@ -74,9 +84,23 @@ internal static class SlotWriter
         }
     }
 
+    /// <summary>
+    /// <see cref="RotationArc.At(Quaternion, Quaternion, float, float, float)"/> on the slot's parts, the same
+    /// operations in the same order; the rotations are read after the sines, so they need not be kept across the calls.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Quaternion Turn(ref TweenSlot slot, float eased) =>
-        RotationArc.At(Unsafe.As<Vector4, Quaternion>(ref slot.Start), Unsafe.As<Vector4, Quaternion>(ref slot.Change), slot.Angle, slot.InverseSine, eased);
+    private static Quaternion Turn(ref TweenSlot slot, float eased)
+    {
+        float angle = slot.Angle;
+        if (angle == 0f)
+        {
+            return (Unsafe.As<Vector4, Quaternion>(ref slot.Start) * (1f - eased)) + (Unsafe.As<Vector4, Quaternion>(ref slot.Change) * eased);
+        }
+
+        float from = MathF.Sin((1f - eased) * angle) * slot.InverseSine;
+        float to = MathF.Sin(eased * angle) * slot.InverseSine;
+        return (Unsafe.As<Vector4, Quaternion>(ref slot.Start) * from) + (Unsafe.As<Vector4, Quaternion>(ref slot.Change) * to);
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 Vector3Of(Vector4 v) => new(v.X, v.Y, v.Z);

@@ -30,9 +30,13 @@ internal sealed class TweenPool<T>(TweenSystem system)
     {
         if (count == free.Length)
         {
-            Array.Resize(ref free, free.Length * 2);
+            Grow();
         }
 
         free[count++] = tween.Id;
     }
+
+    // Kept out of line, so the recycle that calls it needs no saved registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Grow() => Array.Resize(ref free, free.Length * 2);
 }

@@ -24,6 +24,24 @@ public sealed partial class TweenSystem
     {
         // Tweens made by callbacks during this pass start with the next frame.
         int count = slotCount;
+        walking++;
+        try
+        {
+            Walk(count, scaledDelta, unscaledDelta);
+        }
+        finally
+        {
+            walking--;
+        }
+
+        if (leaving > 0 && walking == 0)
+        {
+            CompactWhenWorthIt();
+        }
+    }
+
+    private void Walk(int count, float scaledDelta, float unscaledDelta)
+    {
         int i = 0;
         while (i < count)
         {
@@ -56,11 +74,6 @@ public sealed partial class TweenSystem
                 i++;
             }
         }
-
-        if (leaving > 0)
-        {
-            CompactWhenWorthIt();
-        }
     }
 
     /// <summary>
@@ -87,6 +100,8 @@ public sealed partial class TweenSystem
         t.InSlot = false;
     }
 
+    // Not inlined into the handler's try block, where its loop state would live on the stack.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Pass(int from, int count, float scaledDelta, float unscaledDelta, bool paused)
     {
         for (int i = from; i < count; i++)

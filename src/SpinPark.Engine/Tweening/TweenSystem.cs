@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Mathematics;
@@ -26,6 +27,10 @@ public sealed partial class TweenSystem : EngineSystem
     private int leaving;
     private int compactFrom = int.MaxValue;
     private int framesWaiting;
+
+    // Loops over the update list that are under way (the frame's pass, kills by target, kill-all); while
+    // one runs, entries keep their places, since it may still read the ones after the current one.
+    private int walking;
 
     // Every tween object this system has made, by number; entries and pools refer to tweens by it.
     private Tween[] tweens = new Tween[256];
@@ -126,14 +131,22 @@ public sealed partial class TweenSystem : EngineSystem
         var transform = (target as GameObject)?.Transform;
         int killed = 0;
         int count = slotCount;
-        for (int i = 0; i < count; i++)
+        walking++;
+        try
         {
-            var t = Listed(i);
-            if (t is not null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
+            for (int i = 0; i < count; i++)
             {
-                t.Settle().Kill(complete);
-                killed++;
+                var t = Listed(i);
+                if (t is not null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
+                {
+                    t.Settle().Kill(complete);
+                    killed++;
+                }
             }
+        }
+        finally
+        {
+            walking--;
         }
 
         return killed;
@@ -144,14 +157,28 @@ public sealed partial class TweenSystem : EngineSystem
     {
         int killed = 0;
         int count = slotCount;
-        for (int i = 0; i < count; i++)
+        walking++;
+        try
         {
-            var t = Listed(i);
-            if (t is not null)
+            for (int i = 0; i < count; i++)
             {
-                t.Settle().Kill(complete);
-                killed++;
+                var t = Listed(i);
+                if (t is not null)
+                {
+                    t.Settle().Kill(complete);
+                    killed++;
+                }
             }
+        }
+        finally
+        {
+            walking--;
+        }
+
+        if (walking == 0 && leaving == slotCount)
+        {
+            // The whole list has gone (an unload, say): empty it now rather than walk its dead entries next frame.
+            Compact();
         }
 
         return killed;
@@ -251,13 +278,20 @@ public sealed partial class TweenSystem : EngineSystem
     {
         if (slotCount == entries.Length)
         {
-            Array.Resize(ref entries, entries.Length * 2);
-            Array.Resize(ref slots, slots.Length * 2);
+            GrowList();
         }
 
         // Entries past the end were cleared by the compaction.
         t.Slot = slotCount;
         entries[slotCount++].Id = t.Id;
+    }
+
+    // Kept out of the start path, which then needs fewer registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowList()
+    {
+        Array.Resize(ref entries, entries.Length * 2);
+        Array.Resize(ref slots, slots.Length * 2);
     }
 
     /// <summary>The live top-level tween of entry <paramref name="i"/>, or null for an entry that has left.</summary>
@@ -289,11 +323,22 @@ public sealed partial class TweenSystem : EngineSystem
 
     private void Compact()
     {
+        int count = slotCount;
+        if (leaving == count)
+        {
+            // Every entry has left: clearing them all at once is all there is to do.
+            Array.Clear(entries, 0, count);
+            slotCount = 0;
+            leaving = 0;
+            framesWaiting = 0;
+            compactFrom = int.MaxValue;
+            return;
+        }
+
         leaving = 0;
         framesWaiting = 0;
         int write = Math.Min(compactFrom, slotCount);
         compactFrom = int.MaxValue;
-        int count = slotCount;
         for (int read = write; read < count; read++)
         {
             ref var entry = ref entries[read];

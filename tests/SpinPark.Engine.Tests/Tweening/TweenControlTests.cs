@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using SpinPark.Engine.Core;
 using SpinPark.Engine.Tweening;
 
@@ -64,6 +65,48 @@ public class TweenControlTests
         Assert.True(onOther.IsActive());
         Assert.True(sequence.IsActive());
         Assert.True(w.Tweens.IsTweening(other));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Kill_all_empties_the_list_and_leaves_what_its_callbacks_start(bool nestedKillAll)
+    {
+        // The kill callback may kill everything again and start a tween on the first tween object
+        // made (recycled by the early kill): that tween must stay alive and run, wherever the outer
+        // kill-all has got to.
+        var w = new TweenWorld();
+        var a = w.Spawn("a");
+        var b = w.Spawn("b");
+        var late = w.Spawn("late");
+        w.Spawn("early").TweenLocalMoveX(1f, 1f).Kill();
+        TweenHandle started = default;
+        a.TweenLocalRotate(new(0f, 90f, 0f), 1f).OnKill(() =>
+        {
+            if (nestedKillAll)
+            {
+                w.Tweens.KillAll();
+            }
+
+            started = late.TweenLocalMoveX(2f, 1f).SetEase(Ease.Linear);
+        });
+        var second = b.TweenLocalRotate(new(0f, 30f, 0f), 1f);
+        var sequence = w.Tweens.Sequence().Append(b.TweenLocalRotate(new(30f, 0f, 0f), 1f));
+
+        // Killed from inside, the other two are not counted again.
+        Assert.Equal(nestedKillAll ? 1 : 3, w.Tweens.KillAll());
+
+        Assert.False(second.IsActive());
+        Assert.False(sequence.IsActive());
+        Assert.True(started.IsActive());
+        Assert.Equal(1, w.Tweens.ActiveCount);
+        w.Run(0.5f);
+        Assert.Equal(1f, late.LocalPosition.X, 4);
+        Assert.Equal(Quaternion.Identity, b.LocalRotation);
+
+        Assert.Equal(1, w.Tweens.KillAll());
+        Assert.Equal(0, w.Tweens.ListedCount);
+        Assert.Equal(0, w.Tweens.ActiveCount);
     }
 
     [Fact]
