@@ -15,10 +15,18 @@ public sealed class SceneEvent
     public void AddListener(Action callback, EngineObject? target = null)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var next = new Entry[entries.Length + 1];
-        entries.CopyTo(next, 0);
-        next[^1] = new Entry(callback, target);
-        entries = next;
+        Append(new Entry(callback, null, null, target));
+    }
+
+    /// <summary>
+    /// Adds a callback shared by many listeners, called with <paramref name="state"/>. With a static lambda nothing
+    /// is captured, so screens that wire their buttons again on every load make no delegate per button.
+    /// </summary>
+    public void AddListener(object state, Action<object> callback, EngineObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        Append(new Entry(null, callback, state, target));
     }
 
     /// <summary>Removes every registration of this callback.</summary>
@@ -27,7 +35,7 @@ public sealed class SceneEvent
         var next = new List<Entry>(entries.Length);
         for (int i = 0; i < entries.Length; i++)
         {
-            if (!entries[i].Callback.Equals(callback))
+            if (!callback.Equals(entries[i].Callback))
             {
                 next.Add(entries[i]);
             }
@@ -55,7 +63,14 @@ public sealed class SceneEvent
 
             try
             {
-                entry.Callback();
+                if (entry.Callback is { } plain)
+                {
+                    plain();
+                }
+                else
+                {
+                    entry.Shared!(entry.State!);
+                }
             }
             catch (Exception e)
             {
@@ -66,7 +81,7 @@ public sealed class SceneEvent
                 }
                 else
                 {
-                    log.Exception(e, $"a scene event callback ({entry.Callback.Method.Name})");
+                    log.Exception(e, $"a scene event callback ({(entry.Callback ?? (Delegate)entry.Shared!).Method.Name})");
                 }
             }
         }
@@ -78,7 +93,16 @@ public sealed class SceneEvent
         }
     }
 
-    private readonly record struct Entry(Action Callback, EngineObject? Target);
+    private void Append(Entry entry)
+    {
+        var next = new Entry[entries.Length + 1];
+        entries.CopyTo(next, 0);
+        next[^1] = entry;
+        entries = next;
+    }
+
+    // A plain callback, or a shared one and the state it is called with.
+    private readonly record struct Entry(Action? Callback, Action<object>? Shared, object? State, EngineObject? Target);
 }
 
 /// <summary>A <see cref="SceneEvent"/> whose callbacks receive a value.</summary>
