@@ -80,10 +80,11 @@ public sealed class RebuildTests
         Assert.NotEmpty(used);
 
         // Only pieces that could not come back are made again: labels given a component of their own (the
-        // clock, the "Next Stage!" text) and the stage dots' outlines, which their highlight tweens.
+        // clock, the "Next Stage!" text) and the stage dots' outlines, which their highlight tweens (the dot
+        // itself comes back, so the outline left behind no longer names it as its parent).
         var stayedDestroyed = inUse.Concat(used).Distinct(ReferenceEqualityComparer.Instance).Cast<GameObject>().Where(p => p.IsDestroyed).ToList();
         Assert.All(stayedDestroyed, p => Assert.True(
-            p.Components.Count > 3 || (p.Name == "Outline" && p.Transform.Parent?.GameObject.Name == "Stage Dot"),
+            p.Components.Count > 3 || p.Name == "Outline",
             $"The piece '{p.Name}' did not come back."));
         var made = used.Where(p => !seen.Contains(p)).ToList();
         Assert.InRange(made.Count, 0, stayedDestroyed.Count);

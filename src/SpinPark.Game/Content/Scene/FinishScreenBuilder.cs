@@ -44,8 +44,8 @@ internal static class FinishScreenBuilder
             d.unlit = ContentPalette.DotOutline;
         });
         canvas.GameObject.AddComponent<RunScore>(r => r.display = display);
-        manager.nextLevelButton = UiKit.Button("Next Level Button", s, "NEXT LEVEL", ContentPalette.Play, ContentPalette.PlayDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager.NextLevel);
-        manager.retryLevelButton = UiKit.Button("Retry Button", s, "RETRY", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager.RestartGame);
+        manager.nextLevelButton = UiKit.Button("Next Level Button", s, "NEXT LEVEL", ContentPalette.Play, ContentPalette.PlayDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager, static m => ((CanvasManager)m).NextLevel());
+        manager.retryLevelButton = UiKit.Button("Retry Button", s, "RETRY", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager, static m => ((CanvasManager)m).RestartGame());
         manager.nextLevelButton.SetActive(false);
         manager.retryLevelButton.SetActive(false);
         manager.finishRect = screen.GameObject;

@@ -40,7 +40,10 @@ public static class MainScene
 
         var screens = MainScreensBuilder.Build();
 
-        var game = new GameObject(GameManagerName);
+        // The managers' objects are shells: a reloaded scene takes them back from the last one, and its
+        // components are new.
+
+        var game = Pieces.Shell(GameManagerName);
         game.AddComponent<GameManager>(g =>
         {
             g.clock = screens.Clock;
@@ -48,13 +51,13 @@ public static class MainScene
         });
         scene.Add(game);
 
-        var rotation = new GameObject(RotationName);
+        var rotation = Pieces.Shell(RotationName);
         // Each scene gets copies: a controller writes itself into the records it plays, and two worlds may
         // be built from the same content.
         rotation.AddComponent<RotationSequences>(r => r.levels = [.. content.RotationLevels.Select(l => l.Copy())]);
         scene.Add(rotation);
 
-        var message = new GameObject(MessageManagerName);
+        var message = Pieces.Shell(MessageManagerName);
         message.AddComponent<MessageManager>(m =>
         {
             m.messageText = screens.MessageText;
@@ -70,7 +73,7 @@ public static class MainScene
         var confetti = ConfettiBuilder.Build(confettiSystems);
         confetti.AddComponent<ConfettiManager>(c => c.confettiParticlesList = confettiSystems);
 
-        var levels = new GameObject(LevelManagerName);
+        var levels = Pieces.Shell(LevelManagerName);
         levels.AddComponent<LevelManager>(l =>
         {
             l.levelTemplateList = [.. content.LevelTemplates];
@@ -81,14 +84,14 @@ public static class MainScene
         scene.Add(screens.Canvas);
         scene.Add(confetti);
 
-        var events = new GameObject(GameEventsName);
+        var events = Pieces.Shell(GameEventsName);
         events.AddComponent<GameEvents>();
         scene.Add(events);
 
         scene.Add(AimGuideBuilder.Build());
 
         // The stored-settings editor answers F2 here as in the showcase.
-        var editor = new GameObject(SettingsEditorName);
+        var editor = Pieces.Shell(SettingsEditorName);
         editor.AddComponent<PFUpdater>(u =>
         {
             u.valueType = StoredValueType.Int;

@@ -29,7 +29,7 @@ internal static class MainScreensBuilder
 
     public static MainScreens Build()
     {
-        var canvasRect = RectTransform.Create(CanvasName);
+        var canvasRect = Pieces.Rect(CanvasName);
         var canvasGo = canvasRect.GameObject;
         // Edge to edge in any window shape: corner buttons in the corners, bands and dims across the window.
         canvasGo.AddComponent<Canvas>(c => c.ExpandToScreen = true);

@@ -19,7 +19,7 @@ internal static class StageDotTemplate
 
     private static GameObject Build()
     {
-        var root = RectTransform.Create("Stage Dot");
+        var root = Pieces.Rect("Stage Dot");
         root.SizeDelta = new Vector2(Cell, Cell);
         var t = root.Transform;
         UiKit.Image("Shadow", t, Sprites.Circle, ContentPalette.Shadow, UiKit.Center, new Vector2(Size, Size), new Vector2(0f, -6f));
