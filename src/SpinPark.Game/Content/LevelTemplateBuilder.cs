@@ -69,6 +69,7 @@ public static class LevelTemplateBuilder
         var go = Pieces.Shell(NumberedNames.Of(StepNamePrefix, index + 1), root);
         go.Transform.LocalPosition = new Vector3(0f, deckHeight, 0f);
         var controller = go.AddComponent<ParkAreaController>();
+        controller.ActiveParkArea.EnsureCapacity(step.Slots.Count);
         for (int i = 0; i < step.Slots.Count; i++)
         {
             var slot = SlotBuilder.Build(go.Transform, step.Slots[i], step.SlotSize, i + 1);
