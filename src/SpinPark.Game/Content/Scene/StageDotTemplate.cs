@@ -30,11 +30,11 @@ internal static class StageDotTemplate
         fill.FillOrigin = 2;
         fill.FillAmount = 0f;
         var count = UiKit.Label("Count", t, "1", 44f, ContentPalette.Ink, UiKit.Center, new Vector2(Size, Size), new Vector2(0f, 2f));
-        root.GameObject.AddComponent<Stage>(s =>
+        root.GameObject.AddComponent<Stage, (Image Fill, Image Outline, Text Count)>((fill, outline, count), static (s, dot) =>
         {
-            s._fillAmountImage = fill;
-            s._outlineImage = outline;
-            s._stageCountText = count;
+            s._fillAmountImage = dot.Fill;
+            s._outlineImage = dot.Outline;
+            s._stageCountText = dot.Count;
             s._OnActiveColor = ContentPalette.DotActive;
             s._activeEase = Ease.OutQuad;
         });
