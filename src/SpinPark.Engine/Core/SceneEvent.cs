@@ -15,7 +15,7 @@ public sealed class SceneEvent
     public void AddListener(Action callback, EngineObject? target = null)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Append(new Entry(callback, null, null, target));
+        Append(new Entry(callback, null, target));
     }
 
     /// <summary>
@@ -26,7 +26,7 @@ public sealed class SceneEvent
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(callback);
-        Append(new Entry(null, callback, state, target));
+        Append(new Entry(callback, state, target));
     }
 
     /// <summary>Removes every registration of this callback.</summary>
@@ -63,13 +63,13 @@ public sealed class SceneEvent
 
             try
             {
-                if (entry.Callback is { } plain)
+                if (entry.State is null)
                 {
-                    plain();
+                    ((Action)entry.Callback)();
                 }
                 else
                 {
-                    entry.Shared!(entry.State!);
+                    ((Action<object>)entry.Callback)(entry.State);
                 }
             }
             catch (Exception e)
@@ -81,7 +81,7 @@ public sealed class SceneEvent
                 }
                 else
                 {
-                    log.Exception(e, $"a scene event callback ({(entry.Callback ?? (Delegate)entry.Shared!).Method.Name})");
+                    log.Exception(e, $"a scene event callback ({entry.Callback.Method.Name})");
                 }
             }
         }
@@ -101,8 +101,8 @@ public sealed class SceneEvent
         entries = next;
     }
 
-    // A plain callback, or a shared one and the state it is called with.
-    private readonly record struct Entry(Action? Callback, Action<object>? Shared, object? State, EngineObject? Target);
+    // A plain callback (no state), or a shared one and the state it is called with.
+    private readonly record struct Entry(Delegate Callback, object? State, EngineObject? Target);
 }
 
 /// <summary>A <see cref="SceneEvent"/> whose callbacks receive a value.</summary>
