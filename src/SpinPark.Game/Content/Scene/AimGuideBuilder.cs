@@ -12,6 +12,9 @@ internal static class AimGuideBuilder
 {
     public const string Name = "Aim Guide";
 
+    // A template holds nothing of its copies, so every scene shares this one.
+    private static readonly Template Marker = new("Aim Dot", MakeDot);
+
     public static GameObject Build()
     {
         // Made again with every scene, so the objects come back from the last one (see Pieces).
@@ -24,18 +27,17 @@ internal static class AimGuideBuilder
             l.Width = 0.08f;
             l.Color = ContentPalette.White.WithAlpha(0.85f);
         });
-        var marker = new Template("Aim Dot", MakeDot);
-        var aim = root.AddComponent<AimLineManager>(a =>
+        var aim = root.AddComponent<AimLineManager, (Transform Start, Transform Peak, Transform End, LineRenderer Line)>((start.Transform, peak.Transform, end.Transform, line), static (a, s) =>
         {
-            a.startPoint = start.Transform;
-            a.peakPoint = peak.Transform;
-            a.endPoint = end.Transform;
-            a._lineRenderer = line;
+            a.startPoint = s.Start;
+            a.peakPoint = s.Peak;
+            a.endPoint = s.End;
+            a._lineRenderer = s.Line;
             a.vertexCount = 10f;
             a.point2YPosition = 1.4f;
-            a.sphereTemplate = marker;
+            a.sphereTemplate = Marker;
         });
-        root.AddComponent<AimGuide>(g => g.aim = aim);
+        root.AddComponent<AimGuide, AimLineManager>(aim, static (g, a) => g.aim = a);
         return root;
     }
 

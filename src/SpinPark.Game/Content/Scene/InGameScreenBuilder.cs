@@ -104,7 +104,7 @@ internal static class InGameScreenBuilder
         });
         return dots.GameObject.AddComponent<StageController, GridLayoutGroup>(grid, static (c, g) =>
         {
-            c.StageTemplate = StageDotTemplate.Create();
+            c.StageTemplate = StageDotTemplate.Shared;
             c._gridLayoutGroup = g;
         });
     }

@@ -16,7 +16,7 @@ internal static class LevelListScreenBuilder
 
     public static LevelList Build(Transform canvas)
     {
-        var screen = UiKit.ModalPanel(Name, canvas, "LEVELS", new Vector2(900f, 1320f), out var c);
+        var screen = UiKit.ModalPanel(Name, Name + " Card", canvas, "LEVELS", new Vector2(900f, 1320f), out var c);
 
         var list = screen.GameObject.AddComponent<LevelList>(l =>
         {

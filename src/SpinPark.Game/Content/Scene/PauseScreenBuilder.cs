@@ -16,7 +16,7 @@ internal static class PauseScreenBuilder
 
     public static GameObject Build(Transform canvas, PauseController pause, Action openSettings)
     {
-        var screen = UiKit.ModalPanel(Name, canvas, "PAUSED", new Vector2(820f, 1180f), out var c);
+        var screen = UiKit.ModalPanel(Name, Name + " Card", canvas, "PAUSED", new Vector2(820f, 1180f), out var c);
 
         var size = new Vector2(640f, 150f);
         float y = 300f;

@@ -12,7 +12,7 @@ internal static class SettingsScreenBuilder
 
     public static SettingsPanel Build(Transform canvas)
     {
-        var screen = UiKit.ModalPanel(Name, canvas, "SETTINGS", new Vector2(860f, 1180f), out var c);
+        var screen = UiKit.ModalPanel(Name, Name + " Card", canvas, "SETTINGS", new Vector2(860f, 1180f), out var c);
 
         var panel = screen.GameObject.AddComponent<SettingsPanel>();
         UiKit.Label("Volume Caption", c, "Sound volume", 50f, ContentPalette.SoftInk, UiKit.Center, new Vector2(700f, 80f), new Vector2(0f, 380f));

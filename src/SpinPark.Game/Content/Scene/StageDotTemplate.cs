@@ -15,7 +15,8 @@ internal static class StageDotTemplate
     /// <summary>The grid cell it stands in; the dots keep a gap of <c>Cell - Size</c> between them.</summary>
     public const float Cell = 130f;
 
-    public static Template Create() => new("Stage Dot", Build);
+    /// <summary>The dot's recipe; a template holds nothing of its copies, so every scene shares this one.</summary>
+    public static Template Shared { get; } = new("Stage Dot", Build);
 
     private static GameObject Build()
     {

@@ -16,6 +16,9 @@ internal static class StartScreenBuilder
     public const string TutorialHandPlaceName = "Tutorial Hand Place";
     public const string LevelLabelName = "Start Level Label";
     public const string VersionLabelName = "Version";
+
+    // The same text on every build of the screen.
+    private static readonly string VersionText = "v" + GameVersion.Short;
     public const string Hint = "Tap when a free bay lines up!";
 
     public const string LevelsButtonName = "Levels Button";
@@ -53,7 +56,7 @@ internal static class StartScreenBuilder
         AddTutorialHand(hand);
 
         // Small in the corner: players rarely need it, bug reports do.
-        UiKit.Label(VersionLabelName, s, "v" + GameVersion.Short, 26f, ContentPalette.White.WithAlpha(0.8f), Vector2.Zero, new Vector2(460f, 40f), new Vector2(254f, 30f), bold: false, alignment: TextAnchor.LowerLeft);
+        UiKit.Label(VersionLabelName, s, VersionText, 26f, ContentPalette.White.WithAlpha(0.8f), Vector2.Zero, new Vector2(460f, 40f), new Vector2(254f, 30f), bold: false, alignment: TextAnchor.LowerLeft);
         screen.GameObject.AddComponent<Progress.StartOnLoad>(p => p.play = onPlay);
         return screen;
     }

@@ -36,13 +36,14 @@ internal static class UiKit
 
     /// <summary>
     /// A modal panel: a screen that dims the whole window (and catches the taps there) with a titled card in
-    /// its middle. Returns the screen; <paramref name="card"/> is where the panel's contents go.
+    /// its middle, named <paramref name="cardName"/> (a constant, as the panels are built again with every load).
+    /// Returns the screen; <paramref name="card"/> is where the panel's contents go.
     /// </summary>
-    public static RectTransform ModalPanel(string name, Transform canvas, string title, Vector2 size, out Transform card)
+    public static RectTransform ModalPanel(string name, string cardName, Transform canvas, string title, Vector2 size, out Transform card)
     {
         var screen = Screen(name, canvas, active: true);
         FullWindowImage("Dim", screen.Transform, PanelDim, raycast: true);
-        card = Card(name + " Card", screen.Transform, ContentPalette.Panel, Center, size, Vector2.Zero).Transform;
+        card = Card(cardName, screen.Transform, ContentPalette.Panel, Center, size, Vector2.Zero).Transform;
         Label("Title", card, title, 96f, ContentPalette.Ink, TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));
         return screen;
     }
@@ -158,6 +159,10 @@ internal static class UiKit
     public static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position, Action onClick) =>
         RoundButton(name, parent, size, face, edge, anchor, position, new Click(onClick));
 
+    /// <summary>A round button whose clicks the caller wires itself.</summary>
+    public static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position) =>
+        RoundButton(name, parent, size, face, edge, anchor, position, default(Click));
+
     /// <summary>A round button whose click calls a shared <paramref name="onClick"/> with <paramref name="state"/>, so wiring it makes no delegate.</summary>
     public static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position, object state, Action<object> onClick) =>
         RoundButton(name, parent, size, face, edge, anchor, position, new Click(state, onClick));
@@ -192,7 +197,7 @@ internal static class UiKit
         return holder.GameObject;
     }
 
-    // What a button's click calls: a plain callback, or a shared one and its state.
+    // What a button's click calls: a plain callback, a shared one and its state, or (by default) nothing yet.
     private readonly struct Click
     {
         private readonly Action? plain;
@@ -213,9 +218,9 @@ internal static class UiKit
             {
                 onClick.AddListener(plain);
             }
-            else
+            else if (shared is not null)
             {
-                onClick.AddListener(state!, shared!);
+                onClick.AddListener(state!, shared);
             }
         }
     }
