@@ -164,16 +164,8 @@ public class PieceTests
         var button = old.GameObject.AddComponent<Button>();
         Assert.Same(old, image.RectTransform);
         world.Tick(1 / 60.0);
-        world.Destroy(root);
-        world.Tick(1 / 60.0);
 
-        var again = Pieces.Rect("Face", new GameObject("Other").Transform);
-        Assert.Same(old, again);
-        var fresh = Pieces.Rect("Face", new GameObject("Other").Transform);
-        Assert.NotSame(again, fresh);
-        AssertSameFields(fresh.GameObject, again.GameObject);
-        AssertSameFields(fresh.Transform, again.Transform);
-        AssertSameFields(fresh, again);
+        var again = AssertHandedOutAsNew(world, root, old, Pieces.Rect);
         Assert.Null(again.GetComponent<Image>());
         Assert.Null(again.GetComponent<Button>());
 
@@ -205,15 +197,8 @@ public class PieceTests
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         world.Tick(1 / 60.0);
-        world.Destroy(root);
-        world.Tick(1 / 60.0);
 
-        var again = Pieces.Image("Face", new GameObject("Other").Transform);
-        Assert.Same(old, again);
-        var fresh = Pieces.Image("Face", new GameObject("Other").Transform);
-        AssertSameFields(fresh.GameObject, again.GameObject);
-        AssertSameFields(fresh.RectTransform, again.RectTransform);
-        AssertSameFields(fresh, again);
+        var again = AssertHandedOutAsNew(world, root, old, Pieces.Image);
         Assert.Null(again.GetComponent<Button>());
 
         // The old button is destroyed, reaches nothing of the image's next life and takes no clicks.
@@ -396,9 +381,10 @@ public class PieceTests
         return piece;
     }
 
-    // Destroys the tree of an interface piece in play, and compares the piece handed out next with a new one.
+    // Destroys the tree of an interface piece in play, and compares the piece handed out next, every part it
+    // keeps, with a new one.
     private static T AssertHandedOutAsNew<T>(World world, GameObject root, T old, Func<string, Transform, T> take)
-        where T : Graphic
+        where T : Component
     {
         world.Destroy(root);
         world.Tick(1 / 60.0);
@@ -407,8 +393,12 @@ public class PieceTests
         var fresh = take("Piece", new GameObject("Other").Transform);
         Assert.NotSame(again, fresh);
         AssertSameFields(fresh.GameObject, again.GameObject);
-        AssertSameFields(fresh.RectTransform, again.RectTransform);
-        AssertSameFields(fresh, again);
+        Assert.Equal(fresh.GameObject.Components.Count, again.GameObject.Components.Count);
+        for (int i = 0; i < fresh.GameObject.Components.Count; i++)
+        {
+            AssertSameFields(fresh.GameObject.Components[i], again.GameObject.Components[i]);
+        }
+
         return again;
     }
 
