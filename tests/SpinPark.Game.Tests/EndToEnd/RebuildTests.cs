@@ -91,11 +91,11 @@ public sealed class RebuildTests
         Assert.True(stayedDestroyed.Count < used.Count / 50, $"{stayedDestroyed.Count} of {used.Count} pieces did not come back.");
     }
 
-    // The first shipped level and the largest one. Their level rebuilds leave about 14 and 25 KB, nearly all of
+    // The first shipped level and the largest one. Their level rebuilds leave about 11 and 22 KB, nearly all of
     // it the new behaviours and colliders with their handlers; the objects made again instead of reused (about
     // 60 KB more for the largest), or a closure or a name per object, take it past the budget. The first level's
     // retry (the level built, then the whole scene reloaded, which builds every screen and the level again)
-    // leaves about 53 KB: the screens' new behaviours and buttons and the label layout's footprints besides.
+    // leaves about 54 KB: the screens' new behaviours and buttons and the label layout's footprints besides.
     [Theory]
     [InlineData(0, false)]
     [InlineData(14, false)]
