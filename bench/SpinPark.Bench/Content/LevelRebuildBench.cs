@@ -11,14 +11,17 @@ namespace SpinPark.Bench.Content;
 /// its first frame while the screens stay. <see cref="Rebuild"/> is the retry button as a player meets it: the
 /// level is rebuilt and the scene reloaded at the end of the frame (every screen, and the level once more).
 /// The setup runs some 450 rebuilds with pauses between (<see cref="RebuildBenchSetup"/>), so the JIT has
-/// settled before the first measured one. One rebuild per iteration and no outlier dropped: the maximum is the
-/// worst of 100 and the allocation column is what one rebuild leaves for the collector.
+/// settled before the first measured one. The time job runs one rebuild per iteration and drops no outlier:
+/// its maximum is the worst of 100. Its allocation column is not the bytes of a rebuild: measured over a
+/// single call, it counts whole allocation chunks (about 12 KB more than a rebuild leaves); the bytes job runs
+/// 16 rebuilds per iteration, and its allocation column is what one rebuild leaves for the collector.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [MaxColumn]
 [Outliers(OutlierMode.DontRemove)]
-[SimpleJob(warmupCount: 30, iterationCount: 100, invocationCount: 1)]
+[SimpleJob(warmupCount: 30, iterationCount: 100, invocationCount: 1, id: "Time")]
+[SimpleJob(warmupCount: 5, iterationCount: 10, invocationCount: 16, id: "Bytes")]
 public class LevelRebuildBench
 {
     private const double Dt = 1.0 / 60.0;

@@ -42,11 +42,32 @@ public static class Pieces
         return go;
     }
 
-    /// <summary>An interface shell: a shell under <paramref name="parent"/> given a new rect transform, for the builder to place and add to.</summary>
-    public static UI.RectTransform Rect(string name, Transform parent)
+    /// <summary>
+    /// An interface shell: the same as a new object with a rect transform (detached when <paramref name="parent"/> is
+    /// null), for the builder to place and add to. The rect transform is part of the shell, like its transform: it
+    /// comes back with the object, reset to new; whatever the builder added stays destroyed, as a shell's does.
+    /// </summary>
+    public static UI.RectTransform Rect(string name, Transform? parent = null)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        return Shell(name, parent).AddComponent<UI.RectTransform>();
+        var go = World.CurrentOrNull?.PiecePool.TakeRectShell();
+        UI.RectTransform rect;
+        if (go is null)
+        {
+            go = new GameObject(PieceKind.RectShell);
+            rect = go.AddComponent<UI.RectTransform>();
+        }
+        else
+        {
+            rect = (UI.RectTransform)go.ComponentAt(1);
+        }
+
+        go.Name = name;
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return rect;
     }
 
     /// <summary>
@@ -81,12 +102,11 @@ public static class Pieces
     }
 
     /// <summary>
-    /// A mesh piece under <paramref name="parent"/> at a local pose, its look set before it is parented, as a
-    /// new object with a configured renderer would be.
+    /// A mesh piece under <paramref name="parent"/> (detached when it is null) at a local pose, its look set before
+    /// it is parented, as a new object with a configured renderer would be.
     /// </summary>
-    public static MeshRenderer Mesh(string name, Transform parent, in PieceLook look, Vector3 position, Quaternion rotation, Vector3 scale)
+    public static MeshRenderer Mesh(string name, Transform? parent, in PieceLook look, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        ArgumentNullException.ThrowIfNull(parent);
         var pooled = World.CurrentOrNull?.PiecePool.TakeMesh();
         MeshRenderer renderer;
         GameObject go;
@@ -108,19 +128,25 @@ public static class Pieces
         renderer.Color = look.Color;
         renderer.Emissive = look.Emissive;
         renderer.CastsShadow = look.CastsShadow;
-        go.Transform.SetParent(parent, worldPositionStays: false);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
         return renderer;
     }
 
     /// <summary>
     /// An interface image piece under <paramref name="parent"/>: an object with a rect transform and an
-    /// <see cref="UI.Image"/>, both as new, for the caller to place and paint.
+    /// <see cref="UI.Image"/>, both as new, for the caller to place and paint. Components the caller adds (a button
+    /// on a face) are new on every build, as on a shell: they stay destroyed with the old tree.
     /// </summary>
     public static UI.Image Image(string name, Transform parent) => Interface<UI.Image>(name, parent, PieceKind.Image);
 
     /// <summary>
     /// An interface label piece under <paramref name="parent"/>: an object with a rect transform and a
-    /// <see cref="UI.Text"/>, both as new, for the caller to place and write.
+    /// <see cref="UI.Text"/>, both as new, for the caller to place and write. Components the caller adds are new on
+    /// every build, as on a shell.
     /// </summary>
     public static UI.Text Label(string name, Transform parent) => Interface<UI.Text>(name, parent, PieceKind.Label);
 
@@ -160,13 +186,15 @@ internal enum PieceKind : byte
     Image,
     Label,
     Shell,
+    RectShell,
     Particles,
 }
 
 /// <summary>
-/// A world's destroyed pieces, waiting for the next build. Only a piece that is still exactly what it was
-/// made as (its transform, and its renderer or its rect and image or text, nothing added or removed; a shell drops
-/// whatever its builder added) and that no tween has targeted comes back; the
+/// A world's destroyed pieces, waiting for the next build. Only a piece that still has what it was made as (its
+/// transform, and its renderer or its rect and image or text; a node and a mesh piece with nothing added, while a
+/// shell, an interface shell, an effect and an interface piece drop whatever their builder added) and that no tween
+/// has targeted comes back; the
 /// pool keeps at most <see cref="Capacity"/> of each kind, so a huge level once played holds no more.
 /// </summary>
 internal sealed class PiecePool
@@ -178,6 +206,7 @@ internal sealed class PiecePool
     private readonly Stack<GameObject> images = new();
     private readonly Stack<GameObject> labels = new();
     private readonly Stack<GameObject> shells = new();
+    private readonly Stack<GameObject> rectShells = new();
 
     // Effects by the room of their particle buffers, so one taken for the same room allocates none.
     private readonly Dictionary<int, Stack<GameObject>> particles = [];
@@ -196,6 +225,8 @@ internal sealed class PiecePool
 
     public int ShellCount => shells.Count;
 
+    public int RectShellCount => rectShells.Count;
+
     public GameObject? TakeNode() => nodes.TryPop(out var go) ? go : null;
 
     public GameObject? TakeMesh() => meshes.TryPop(out var go) ? go : null;
@@ -208,6 +239,8 @@ internal sealed class PiecePool
     }).TryPop(out var go) ? go : null;
 
     public GameObject? TakeShell() => shells.TryPop(out var go) ? go : null;
+
+    public GameObject? TakeRectShell() => rectShells.TryPop(out var go) ? go : null;
 
     /// <summary>An effect whose buffers hold <paramref name="maxParticles"/>, or else one that never emitted.</summary>
     public GameObject? TakeParticles(int maxParticles)
@@ -229,9 +262,10 @@ internal sealed class PiecePool
         {
             PieceKind.Node when go.ComponentCount == 1 => nodes,
             PieceKind.Mesh when go.ComponentCount == 2 && go.ComponentAt(1) is MeshRenderer => meshes,
-            PieceKind.Image when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Image => images,
-            PieceKind.Label when go.ComponentCount == 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Text => labels,
+            PieceKind.Image when go.ComponentCount >= 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Image => images,
+            PieceKind.Label when go.ComponentCount >= 3 && go.ComponentAt(1) is UI.RectTransform && go.ComponentAt(2) is UI.Text => labels,
             PieceKind.Shell => shells,
+            PieceKind.RectShell when go.ComponentCount >= 2 && go.ComponentAt(1) is UI.RectTransform => rectShells,
             PieceKind.Particles when go.ComponentCount >= 2 && go.ComponentAt(1) is ParticleSystem system => ParticleStack(system.BufferSize),
             _ => null,
         };
@@ -241,17 +275,46 @@ internal sealed class PiecePool
             return;
         }
 
-        if (go.Piece == PieceKind.Shell)
+        int keep = go.Piece switch
         {
-            go.DropComponents(Graveyard(), keep: 1);
-        }
-        else if (go.Piece == PieceKind.Particles)
+            PieceKind.Shell => 1,
+            PieceKind.RectShell or PieceKind.Particles => 2,
+            PieceKind.Image or PieceKind.Label => 3,
+            _ => go.ComponentCount,
+        };
+
+        if (keep < go.ComponentCount)
         {
-            go.DropComponents(Graveyard(), keep: 2);
+            LetGoOfKeptParts(go, keep);
+            go.DropComponents(Graveyard(), keep);
         }
 
         go.ResetAsPiece();
         stack.Push(go);
+    }
+
+    // A dropped component that remembered a part the piece keeps (its rect transform, its graphic) forgets it, so
+    // whoever still holds the component cannot reach the piece's next life through it.
+    private static void LetGoOfKeptParts(GameObject go, int keep)
+    {
+        for (int i = keep; i < go.ComponentCount; i++)
+        {
+            switch (go.ComponentAt(i))
+            {
+                case UI.Graphic graphic:
+                    graphic.ForgetRect();
+                    break;
+                case UI.GridLayoutGroup grid:
+                    grid.ForgetRect();
+                    break;
+                case UI.Canvas canvas:
+                    canvas.ForgetRect();
+                    break;
+                case UI.Button button:
+                    button.TargetGraphic = null;
+                    break;
+            }
+        }
     }
 
     private Stack<GameObject> ParticleStack(int bufferSize)

@@ -15,10 +15,18 @@ public sealed class SceneEvent
     public void AddListener(Action callback, EngineObject? target = null)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var next = new Entry[entries.Length + 1];
-        entries.CopyTo(next, 0);
-        next[^1] = new Entry(callback, target);
-        entries = next;
+        Append(new Entry(callback, null, target));
+    }
+
+    /// <summary>
+    /// Adds a callback shared by many listeners, called with <paramref name="state"/>. With a static lambda nothing
+    /// is captured, so screens that wire their buttons again on every load make no delegate per button.
+    /// </summary>
+    public void AddListener(object state, Action<object> callback, EngineObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        Append(new Entry(callback, state, target));
     }
 
     /// <summary>Removes every registration of this callback.</summary>
@@ -27,7 +35,7 @@ public sealed class SceneEvent
         var next = new List<Entry>(entries.Length);
         for (int i = 0; i < entries.Length; i++)
         {
-            if (!entries[i].Callback.Equals(callback))
+            if (!callback.Equals(entries[i].Callback))
             {
                 next.Add(entries[i]);
             }
@@ -55,7 +63,14 @@ public sealed class SceneEvent
 
             try
             {
-                entry.Callback();
+                if (entry.State is null)
+                {
+                    ((Action)entry.Callback)();
+                }
+                else
+                {
+                    ((Action<object>)entry.Callback)(entry.State);
+                }
             }
             catch (Exception e)
             {
@@ -78,7 +93,16 @@ public sealed class SceneEvent
         }
     }
 
-    private readonly record struct Entry(Action Callback, EngineObject? Target);
+    private void Append(Entry entry)
+    {
+        var next = new Entry[entries.Length + 1];
+        entries.CopyTo(next, 0);
+        next[^1] = entry;
+        entries = next;
+    }
+
+    // A plain callback (no state), or a shared one and the state it is called with.
+    private readonly record struct Entry(Delegate Callback, object? State, EngineObject? Target);
 }
 
 /// <summary>A <see cref="SceneEvent"/> whose callbacks receive a value.</summary>

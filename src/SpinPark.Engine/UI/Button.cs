@@ -12,6 +12,9 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
     private bool hovered;
     private bool pressed;
 
+    // Screens make their buttons again with every load, and hardly any changes a tint: they share one set.
+    private Tints tints = Tints.Default;
+
     public SceneEvent OnClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
@@ -21,13 +24,29 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
 
     public bool UseTint { get; set; } = true;
 
-    public Color NormalTint { get; set; } = Color.White;
+    public Color NormalTint
+    {
+        get => tints.Normal;
+        set => tints = tints with { Normal = value };
+    }
 
-    public Color HoverTint { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Color HoverTint
+    {
+        get => tints.Hover;
+        set => tints = tints with { Hover = value };
+    }
 
-    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color PressedTint
+    {
+        get => tints.Pressed;
+        set => tints = tints with { Pressed = value };
+    }
 
-    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color DisabledTint
+    {
+        get => tints.Disabled;
+        set => tints = tints with { Disabled = value };
+    }
 
     public bool IsHovered => hovered;
 
@@ -76,5 +95,10 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
         }
 
         TargetGraphic.Tint = !IsInteractable ? DisabledTint : pressed ? PressedTint : hovered ? HoverTint : NormalTint;
+    }
+
+    private sealed record Tints(Color Normal, Color Hover, Color Pressed, Color Disabled)
+    {
+        public static readonly Tints Default = new(Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
     }
 }

@@ -62,6 +62,9 @@ public sealed class Canvas : Behaviour
 
     public RectTransform RectTransform => rectTransform ??= RectTransform.Of(GameObject);
 
+    /// <summary>Lets go of the rect transform it found, once it has left the object that keeps it (see <see cref="Pieces"/>).</summary>
+    internal void ForgetRect() => rectTransform = null;
+
     /// <summary>No canvas above this one.</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;
 

@@ -21,6 +21,9 @@ public abstract class Graphic : Behaviour
 
     public RectTransform RectTransform => rectTransform ??= RectTransform.Of(GameObject);
 
+    /// <summary>Lets go of the rect transform it found, once it has left the object that keeps it (see <see cref="Pieces"/>).</summary>
+    internal void ForgetRect() => rectTransform = null;
+
     /// <summary>The nearest canvas above or on this element.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 

@@ -47,6 +47,9 @@ public sealed class GridLayoutGroup : Behaviour
 
     public RectTransform RectTransform => rectTransform ??= RectTransform.Of(GameObject);
 
+    /// <summary>Lets go of the rect transform it found, once it has left the object that keeps it (see <see cref="Pieces"/>).</summary>
+    internal void ForgetRect() => rectTransform = null;
+
     /// <summary>Positions the active children now.</summary>
     public void ApplyLayout()
     {

@@ -109,6 +109,12 @@ public sealed class AimLineManager : Behaviour
             return;
         }
 
+        // Room for the markers at once, so the list does not grow step by step with every scene.
+        if (vertexCount > 0f && vertexCount <= 1024f)
+        {
+            sphereList.EnsureCapacity(sphereList.Count + (int)MathF.Ceiling(vertexCount));
+        }
+
         for (int i = 0; i < vertexCount; i++)
         {
             var marker = EngineWorld.Instantiate(sphereTemplate);

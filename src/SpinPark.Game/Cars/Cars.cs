@@ -24,6 +24,8 @@ public class Cars : Behaviour
     protected override void Start()
     {
         currentCars.Clear();
+        // Room for a car per child, so the list is filled without growing step by step.
+        currentCars.EnsureCapacity(Transform.ChildCount);
         GameObject.GetComponentsInChildren(currentCars);
         allCars = new List<Car>(currentCars);
         myCurrentCar = currentCars.Count > 0 ? currentCars[0] : null;

@@ -36,6 +36,7 @@ public static class LevelTemplateBuilder
     public static GameObject BuildRoot(LevelDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
+        // The root and its origin stay new: the level manager and the camera rig hold them from outside the tree.
         var root = new GameObject(definition.Name);
         _ = new GameObject(LevelContainer.OriginName, root.Transform);
         var platform = PlatformBuilder.Build(root.Transform, definition.Platform);
@@ -64,9 +65,11 @@ public static class LevelTemplateBuilder
     // A step lies on the platform's deck; its slots' free list holds its bays in file order.
     private static ParkAreaController BuildStep(Transform root, StepDefinition step, int index, float deckHeight)
     {
-        var go = new GameObject(NumberedNames.Of(StepNamePrefix, index + 1), root);
+        // A shell, as its slots are: only the level's own parts hold a step.
+        var go = Pieces.Shell(NumberedNames.Of(StepNamePrefix, index + 1), root);
         go.Transform.LocalPosition = new Vector3(0f, deckHeight, 0f);
         var controller = go.AddComponent<ParkAreaController>();
+        controller.ActiveParkArea.EnsureCapacity(step.Slots.Count);
         for (int i = 0; i < step.Slots.Count; i++)
         {
             var slot = SlotBuilder.Build(go.Transform, step.Slots[i], step.SlotSize, i + 1);

@@ -43,7 +43,7 @@ public static class QueueBuilder
     {
         var line = Pieces.Shell(name, parent.Transform);
         var cars = line.AddComponent<Driving.Cars>();
-        cars.myFirstCar = BuildLine(line.Transform, queue.Anchor, queue.Cars, queue.PlacePosition, (queue, look, name), static (index, place, line) =>
+        cars.myFirstCar = BuildLine(line.Transform, queue.Anchor, queue.Cars, queue.Spacing, (queue, look, name), static (index, place, line) =>
         {
             var car = CarTemplates.BuildCar(line.queue.Side, line.look, index, NumberedNames.Of(line.name, " car ", index));
             if (line.queue.Rival is { } rival && car.GetComponent<AICar>() is { } ai)
@@ -62,7 +62,7 @@ public static class QueueBuilder
         var line = Pieces.Shell("AICars", parent.Transform);
         var cars = line.AddComponent<Driving.Cars>();
         var ai = line.AddComponent<AICars>();
-        var anchor = BuildLine(line.Transform, driver.Anchor, driver.Cars, driver.PlacePosition, driver.Look, static (index, place, look) =>
+        var anchor = BuildLine(line.Transform, driver.Anchor, driver.Cars, driver.Spacing, driver.Look, static (index, place, look) =>
         {
             var car = CarTemplates.BuildCar(QueueSide.Player, look, index, NumberedNames.Of("AICars car ", index));
             car.Transform.SetParent(place, worldPositionStays: false);
@@ -72,7 +72,7 @@ public static class QueueBuilder
     }
 
     // Anchor first, then the places in queue order: the queue collects its cars depth first, head first.
-    private static Transform BuildLine<TState>(Transform line, AnchorDefinition anchorDefinition, int count, Func<int, System.Numerics.Vector3> placeOf, TState state, Action<int, Transform, TState> addCar)
+    private static Transform BuildLine<TState>(Transform line, AnchorDefinition anchorDefinition, int count, float spacing, TState state, Action<int, Transform, TState> addCar)
     {
         var rotation = anchorDefinition.Rotation;
         var anchor = Pieces.Node(AnchorName, line);
@@ -81,7 +81,7 @@ public static class QueueBuilder
         for (int i = 1; i < count; i++)
         {
             var place = Pieces.Node(NumberedNames.Of("Place ", i), line);
-            place.Transform.SetLocalPositionAndRotation(placeOf(i), rotation);
+            place.Transform.SetLocalPositionAndRotation(CarLine.PlacePosition(anchorDefinition, spacing, i), rotation);
             addCar(i, place.Transform, state);
         }
 

@@ -1,3 +1,5 @@
+using SpinPark.Engine.Core;
+
 namespace SpinPark.Game.Flow;
 
 /// <summary>
@@ -10,11 +12,31 @@ namespace SpinPark.Game.Flow;
 /// </summary>
 internal sealed class HandlerList
 {
-    private readonly List<Handler> handlers = [];
+    private readonly List<Handler> handlers;
+    private readonly Room? room;
     private Handler[] spare = [];
     private bool raising;
 
+    public HandlerList()
+        : this(room: null)
+    {
+    }
+
+    private HandlerList(Room? room)
+    {
+        this.room = room;
+        handlers = new List<Handler>(room?.Largest ?? 0);
+    }
+
     public int Count => handlers.Count;
+
+    /// <summary>
+    /// A list of an event that <typeparamref name="TOwner"/>, a component built again with every level, owns: it
+    /// starts with the room the largest such list of the running world took, so the subscribers of a rebuilt level
+    /// fill it without growing it step by step.
+    /// </summary>
+    public static HandlerList SizedLikeTheLast<TOwner>()
+        where TOwner : class => new(World.CurrentOrNull?.State<RoomOf<TOwner>>());
 
     public void Add(Action? handler)
     {
@@ -26,13 +48,16 @@ internal sealed class HandlerList
         if (handler.HasSingleTarget)
         {
             handlers.Add(new Handler(handler, null, null));
-            return;
+        }
+        else
+        {
+            foreach (var single in handler.GetInvocationList())
+            {
+                handlers.Add(new Handler((Action)single, null, null));
+            }
         }
 
-        foreach (var single in handler.GetInvocationList())
-        {
-            handlers.Add(new Handler((Action)single, null, null));
-        }
+        NoteRoom();
     }
 
     /// <summary>Adds <paramref name="call"/> (a static callback shared by a kind of subscriber), to be called with <paramref name="target"/>.</summary>
@@ -41,6 +66,7 @@ internal sealed class HandlerList
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(call);
         handlers.Add(new Handler(null, call, target));
+        NoteRoom();
     }
 
     /// <summary>Takes off the last registration of <paramref name="call"/> for <paramref name="target"/>.</summary>
@@ -129,6 +155,14 @@ internal sealed class HandlerList
         }
     }
 
+    private void NoteRoom()
+    {
+        if (room is not null && handlers.Count > room.Largest)
+        {
+            room.Largest = handlers.Count;
+        }
+    }
+
     private Handler[] Spare(int count)
     {
         if (spare.Length < count)
@@ -154,4 +188,14 @@ internal sealed class HandlerList
 
     // A plain handler, or a shared callback and the target it is called with.
     private readonly record struct Handler(Action? Plain, Action<object>? Call, object? Target);
+
+    // The most handlers a list of one owner's event has held in a world.
+    private class Room
+    {
+        public int Largest;
+    }
+
+    private sealed class RoomOf<TOwner> : Room
+    {
+    }
 }

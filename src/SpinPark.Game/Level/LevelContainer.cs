@@ -67,7 +67,8 @@ public sealed class LevelContainer : Behaviour
     private Action? spinCompleted;
 
     // A list, not a delegate chain: every car subscribes, and a chain would be made anew on each subscription.
-    private readonly Flow.HandlerList stepCompleted = new();
+    // It starts as large as the last level's, so a rebuilt level's cars do not grow it step by step.
+    private readonly Flow.HandlerList stepCompleted = Flow.HandlerList.SizedLikeTheLast<LevelContainer>();
 
     /// <summary>Raised when a step other than the last is complete; every car listens while enabled.</summary>
     public event Action? OnStepCompleted

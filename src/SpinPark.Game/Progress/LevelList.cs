@@ -17,7 +17,24 @@ public sealed class LevelList : Behaviour
     {
         public GameObject? holder;
         public Text? number;
-        public List<Image> stars = [];
+        public List<Image> stars = new(StarRating.Most);
+
+        private readonly LevelList? list;
+        private readonly int index;
+
+        public Cell()
+        {
+        }
+
+        /// <summary>Cell <paramref name="index"/> of <paramref name="list"/>'s page, which <see cref="Pick"/> plays.</summary>
+        public Cell(LevelList list, int index)
+        {
+            this.list = list;
+            this.index = index;
+        }
+
+        /// <summary>Plays the level shown in this cell, as a tap on it does.</summary>
+        public void Pick() => list?.PickCell(index);
     }
 
     public List<Cell> cells = [];

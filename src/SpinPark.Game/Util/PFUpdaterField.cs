@@ -25,7 +25,7 @@ internal sealed class PFUpdaterField : Behaviour, IPointerClickHandler
     {
         idle = idleColor;
         focused = focusedColor;
-        box = GameObject.AddComponent<Image>(i => i.Color = idle);
+        box = GameObject.AddComponent<Image, Color>(idle, static (i, color) => i.Color = color);
         text = Pieces.Label("Text", Transform);
         text.RectTransform.Stretch(left: 20f, right: 20f);
         text.FontSize = 40f;

@@ -23,6 +23,10 @@ internal sealed class PFUpdaterPanel
     private static readonly Color KindChosen = new(0.2f, 0.55f, 0.9f);
 
     private readonly PFUpdater updater;
+    // The kind buttons from left to right, and their objects' names.
+    private static readonly StoredValueType[] KindOrder = [StoredValueType.String, StoredValueType.Float, StoredValueType.Int];
+    private static readonly string[] KindButtonNames = [.. KindOrder.Select(k => k + " Button")];
+
     private readonly Button[] kindButtons = new Button[3];
     private string keyText = string.Empty;
     private string valueText = string.Empty;
@@ -161,11 +165,10 @@ internal sealed class PFUpdaterPanel
 
         AddText(back, "Title", "Stored settings (F2 closes)", new Vector2(0f, 320f), new Vector2(940f, 70f), 44f, bold: true);
 
-        var kinds = new[] { StoredValueType.String, StoredValueType.Float, StoredValueType.Int };
-        for (int i = 0; i < kinds.Length; i++)
+        for (int i = 0; i < KindOrder.Length; i++)
         {
-            var kind = kinds[i];
-            kindButtons[(int)kind] = AddButton(back, kind.ToString(), new Vector2(-320f + (i * 320f), 220f), new Vector2(290f, 90f), () => ChooseKind(kind));
+            var kind = KindOrder[i];
+            kindButtons[(int)kind] = AddButton(back, kind.ToString(), KindButtonNames[i], new Vector2(-320f + (i * 320f), 220f), new Vector2(290f, 90f), new Command(this, kind, static (p, k) => p.ChooseKind(k)));
         }
 
         AddText(back, "Key Label", "Key", new Vector2(-400f, 100f), new Vector2(160f, 90f), 40f, bold: false);
@@ -173,9 +176,9 @@ internal sealed class PFUpdaterPanel
         AddText(back, "Value Label", "Value", new Vector2(-400f, -10f), new Vector2(160f, 90f), 40f, bold: false);
         ValueField = AddField(back, "Value Field", new Vector2(90f, -10f));
 
-        GetButton = AddButton(back, "Get", new Vector2(-320f, -130f), new Vector2(290f, 100f), Get);
-        SetButton = AddButton(back, "Set", new Vector2(0f, -130f), new Vector2(290f, 100f), Set);
-        GoButton = AddButton(back, "Go", new Vector2(320f, -130f), new Vector2(290f, 100f), Go);
+        GetButton = AddButton(back, "Get", "Get Button", new Vector2(-320f, -130f), new Vector2(290f, 100f), new Command(this, default, static (p, _) => p.Get()));
+        SetButton = AddButton(back, "Set", "Set Button", new Vector2(0f, -130f), new Vector2(290f, 100f), new Command(this, default, static (p, _) => p.Set()));
+        GoButton = AddButton(back, "Go", "Go Button", new Vector2(320f, -130f), new Vector2(290f, 100f), new Command(this, default, static (p, _) => p.Go()));
 
         ReadBack = AddText(back, "Read Back", string.Empty, new Vector2(0f, -270f), new Vector2(940f, 110f), 36f, bold: false);
     }
@@ -368,26 +371,31 @@ internal sealed class PFUpdaterPanel
         return swallow;
     }
 
-    private Button AddButton(RectTransform parent, string label, Vector2 position, Vector2 size, Action onClick)
+    // An image piece with its button; the click runs its command unless the press came from Space.
+    private static Button AddButton(RectTransform parent, string label, string name, Vector2 position, Vector2 size, Command command)
     {
-        var rect = Pieces.Rect(label + " Button", parent.Transform);
+        var image = Pieces.Image(name, parent.Transform);
+        var rect = image.RectTransform;
         rect.Place(new Vector2(0.5f, 0.5f), size, position);
-        rect.GameObject.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Rounded;
-            i.Color = KindIdle;
-        });
+        image.Sprite = Sprites.Rounded;
+        image.Color = KindIdle;
         var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(() =>
-        {
-            if (!TakeSpaceTap())
-            {
-                onClick();
-            }
-        });
+        button.OnClick.AddListener(command, static c => ((Command)c).Run());
         var text = AddText(rect, "Label", label, Vector2.Zero, size, 40f, bold: true);
         text.Alignment = TextAnchor.MiddleCenter;
         return button;
+    }
+
+    // What a button of the panel does, made once a build instead of a closure and a delegate per button.
+    private sealed class Command(PFUpdaterPanel panel, StoredValueType kind, Action<PFUpdaterPanel, StoredValueType> run)
+    {
+        public void Run()
+        {
+            if (!panel.TakeSpaceTap())
+            {
+                run(panel, kind);
+            }
+        }
     }
 
     private static Text AddText(RectTransform parent, string name, string content, Vector2 position, Vector2 size, float fontSize, bool bold)

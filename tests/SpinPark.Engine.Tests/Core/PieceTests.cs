@@ -150,6 +150,64 @@ public class PieceTests
         Assert.Null(again.GetComponent<LineRenderer>());
     }
 
+    [Fact]
+    public void An_interface_shell_comes_back_with_its_rect_transform_as_new_while_what_it_carried_stays_destroyed()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Canvas"));
+        var old = Pieces.Rect("Face", root.Transform);
+        old.Place(new Vector2(1f, 0f), new Vector2(30f, 40f), new Vector2(5f, 6f));
+        old.Pivot = Vector2.Zero;
+        old.GameObject.Tag = "ParkArea";
+        var image = old.GameObject.AddComponent<Image>();
+        var button = old.GameObject.AddComponent<Button>();
+        Assert.Same(old, image.RectTransform);
+        world.Tick(1 / 60.0);
+
+        var again = AssertHandedOutAsNew(world, root, old, Pieces.Rect);
+        Assert.Null(again.GetComponent<Image>());
+        Assert.Null(again.GetComponent<Button>());
+
+        // Whoever kept the image or the button finds them destroyed, and the image no longer reaches the rect it was laid out by.
+        Assert.False(image.IsAlive());
+        Assert.False(button.IsAlive());
+        Assert.False(image.GameObject.IsAlive());
+        Assert.NotSame(again, image.RectTransform);
+
+        // Detached when no parent is given, and it plays as a new element once put into a scene.
+        var detached = Pieces.Rect("Detached");
+        Assert.Null(detached.Transform.Parent);
+        var face = again.GameObject.AddComponent<Image>();
+        world.Spawn(again.Transform.Parent!.GameObject);
+        Assert.True(face.IsActiveAndEnabled);
+        Assert.Same(again, face.RectTransform);
+    }
+
+    [Fact]
+    public void An_image_piece_given_a_button_comes_back_as_an_image_while_the_button_stays_destroyed_and_lets_go_of_it()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Canvas"));
+        var old = Pieces.Image("Face", root.Transform);
+        old.Color = Color.Black;
+        var button = old.GameObject.AddComponent<Button>();
+        button.TargetGraphic = old;
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        world.Tick(1 / 60.0);
+
+        var again = AssertHandedOutAsNew(world, root, old, Pieces.Image);
+        Assert.Null(again.GetComponent<Button>());
+
+        // The old button is destroyed, reaches nothing of the image's next life and takes no clicks.
+        Assert.False(button.IsAlive());
+        Assert.Null(button.TargetGraphic);
+        button.Click();
+        Assert.Equal(0, clicks);
+    }
+
     public enum Change
     {
         ComponentAdded,
@@ -323,9 +381,10 @@ public class PieceTests
         return piece;
     }
 
-    // Destroys the tree of an interface piece in play, and compares the piece handed out next with a new one.
+    // Destroys the tree of an interface piece in play, and compares the piece handed out next, every part it
+    // keeps, with a new one.
     private static T AssertHandedOutAsNew<T>(World world, GameObject root, T old, Func<string, Transform, T> take)
-        where T : Graphic
+        where T : Component
     {
         world.Destroy(root);
         world.Tick(1 / 60.0);
@@ -334,8 +393,12 @@ public class PieceTests
         var fresh = take("Piece", new GameObject("Other").Transform);
         Assert.NotSame(again, fresh);
         AssertSameFields(fresh.GameObject, again.GameObject);
-        AssertSameFields(fresh.RectTransform, again.RectTransform);
-        AssertSameFields(fresh, again);
+        Assert.Equal(fresh.GameObject.Components.Count, again.GameObject.Components.Count);
+        for (int i = 0; i < fresh.GameObject.Components.Count; i++)
+        {
+            AssertSameFields(fresh.GameObject.Components[i], again.GameObject.Components[i]);
+        }
+
         return again;
     }
 

@@ -62,4 +62,34 @@ public class SceneEventTests
 
         Assert.Equal([1, 10, 20], seen);
     }
+
+    [Fact]
+    public void A_shared_callback_runs_with_its_state_in_order_among_plain_ones_and_a_failing_one_is_logged_by_name()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var target = world.Spawn(new GameObject("target"));
+        var calls = new List<string>();
+        var e = new SceneEvent();
+        Action plain = () => calls.Add("plain");
+        e.AddListener(plain);
+        e.AddListener(calls, static c => ((List<string>)c).Add("shared"));
+        e.AddListener(calls, static c => ((List<string>)c).Add("bound"), target);
+        e.AddListener(calls, FailShared);
+        e.AddListener(() => calls.Add("last"));
+
+        e.Invoke();
+        Assert.Equal(["plain", "shared", "bound", "last"], calls);
+        Assert.True(world.Logged("a scene event callback (FailShared)"));
+
+        // Removing a plain callback leaves the shared ones, and one bound to a destroyed object is skipped.
+        calls.Clear();
+        e.RemoveListener(plain);
+        world.Destroy(target);
+        world.Tick(1 / 60.0);
+        e.Invoke();
+        Assert.Equal(["shared", "last"], calls);
+    }
+
+    private static void FailShared(object state) => throw new InvalidOperationException("shared failed");
 }

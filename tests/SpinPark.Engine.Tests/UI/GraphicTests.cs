@@ -123,6 +123,25 @@ public class GraphicTests
     }
 
     [Fact]
+    public void A_tint_set_on_one_button_is_its_own_while_the_others_keep_theirs()
+    {
+        var scene = new UIScene();
+        var image = scene.Add<Image>("button", new Rect(0, 0, 100, 100));
+        var button = image.GameObject.AddComponent<Button>();
+        var other = new Button();
+        var defaults = (other.NormalTint, other.HoverTint, other.PressedTint, other.DisabledTint);
+        button.HoverTint = Color.Orange;
+        button.PressedTint = Color.Black;
+        scene.Start();
+
+        scene.MoveTo(50, 50);
+        Assert.Equal(Color.Orange, image.Tint);
+        Assert.Equal((defaults.NormalTint, Color.Orange, Color.Black, defaults.DisabledTint), (button.NormalTint, button.HoverTint, button.PressedTint, button.DisabledTint));
+        Assert.Equal(defaults, (other.NormalTint, other.HoverTint, other.PressedTint, other.DisabledTint));
+        Assert.Equal(defaults, (new Button().NormalTint, new Button().HoverTint, new Button().PressedTint, new Button().DisabledTint));
+    }
+
+    [Fact]
     public void Drawing_order_is_hierarchy_order_with_later_siblings_on_top_and_skips_hidden_branches()
     {
         var scene = new UIScene();

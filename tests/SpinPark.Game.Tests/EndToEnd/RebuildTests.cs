@@ -21,7 +21,7 @@ public sealed class RebuildTests
     /// </summary>
     private const int BytesPerBuiltObject = 620;
 
-    /// <summary>What a warmed-up level rebuild may leave for the collector: its new behaviours, colliders and their lists, not its objects.</summary>
+    /// <summary>What a warmed-up level rebuild, or the first level's retry, may leave for the collector: new behaviours, colliders and their lists, not objects.</summary>
     private const long LevelRebuildBudget = 64 * 1024;
 
     // The first reload also ends the task host and its demonstration, so the level as the first retry
@@ -80,23 +80,27 @@ public sealed class RebuildTests
         Assert.NotEmpty(used);
 
         // Only pieces that could not come back are made again: labels given a component of their own (the
-        // clock, the "Next Stage!" text) and the stage dots' outlines, which their highlight tweens.
+        // clock, the "Next Stage!" text) and the stage dots' outlines, which their highlight tweens (the dot
+        // itself comes back, so the outline left behind no longer names it as its parent).
         var stayedDestroyed = inUse.Concat(used).Distinct(ReferenceEqualityComparer.Instance).Cast<GameObject>().Where(p => p.IsDestroyed).ToList();
         Assert.All(stayedDestroyed, p => Assert.True(
-            p.Components.Count > 3 || (p.Name == "Outline" && p.Transform.Parent?.GameObject.Name == "Stage Dot"),
+            p.Components.Count > 3 || p.Name == "Outline",
             $"The piece '{p.Name}' did not come back."));
         var made = used.Where(p => !seen.Contains(p)).ToList();
         Assert.InRange(made.Count, 0, stayedDestroyed.Count);
         Assert.True(stayedDestroyed.Count < used.Count / 50, $"{stayedDestroyed.Count} of {used.Count} pieces did not come back.");
     }
 
-    // The first shipped level and the largest one. Their rebuilds leave about 19 and 36 KB, nearly all of it
-    // the new behaviours and colliders with their handlers; the objects made again instead of reused (about
-    // 60 KB more for the largest), or a closure or a name per object, take it past the budget.
+    // The first shipped level and the largest one. Their level rebuilds leave about 11 and 22 KB, nearly all of
+    // it the new behaviours and colliders with their handlers; the objects made again instead of reused (about
+    // 60 KB more for the largest), or a closure or a name per object, take it past the budget. The first level's
+    // retry (the level built, then the whole scene reloaded, which builds every screen and the level again)
+    // leaves about 54 KB: the screens' new behaviours and buttons and the label layout's footprints besides.
     [Theory]
-    [InlineData(0)]
-    [InlineData(14)]
-    public void A_warmed_up_level_rebuild_of_a_shipped_level_stays_under_its_budget(int level)
+    [InlineData(0, false)]
+    [InlineData(14, false)]
+    [InlineData(0, true)]
+    public void A_warmed_up_rebuild_of_a_shipped_level_stays_under_its_budget(int level, bool retry)
     {
         var world = new World();
         world.Store.SetInt(LevelManager.LevelKey, level);
@@ -108,7 +112,15 @@ public sealed class RebuildTests
         void RebuildLevel()
         {
             world.MakeCurrent();
-            levels.SetLevel();
+            if (retry)
+            {
+                CanvasManager.Instance!.RestartGame();
+            }
+            else
+            {
+                levels.SetLevel();
+            }
+
             world.Tick(AutoplaySession.FrameStep);
         }
 
@@ -118,7 +130,7 @@ public sealed class RebuildTests
         }
 
         long allocated = SteadyAllocation.Least(RebuildLevel);
-        Assert.True(allocated < LevelRebuildBudget, $"A rebuild of level {level} left {allocated} bytes.");
+        Assert.True(allocated < LevelRebuildBudget, $"A {(retry ? "retry" : "rebuild")} of level {level} left {allocated} bytes.");
         Assert.Single(world.Roots, r => r.GetComponent<Stages.LevelContainer>() is not null);
     }
 

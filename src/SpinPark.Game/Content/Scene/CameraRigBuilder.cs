@@ -26,11 +26,12 @@ internal static class CameraRigBuilder
 
     public static GameObject BuildRig(out ParentConstraint constraint)
     {
-        var rig = new GameObject(RigName);
+        // Shells, made again with every scene: the objects come back, their camera parts are new.
+        var rig = Pieces.Shell(RigName);
         constraint = rig.AddComponent<ParentConstraint>();
         constraint.AddSource(new ConstraintSource(null, 1f));
 
-        var view = new GameObject(VirtualCameraName, rig.Transform);
+        var view = Pieces.Shell(VirtualCameraName, rig.Transform);
         view.Transform.LocalPosition = ViewOffset;
         view.Transform.LocalRotation = ViewRotation;
         var virtualCamera = view.AddComponent<VirtualCamera>(v =>
@@ -51,7 +52,8 @@ internal static class CameraRigBuilder
 
     public static GameObject BuildMainCamera()
     {
-        var go = new GameObject(MainCameraName) { Tag = Camera.MainCameraTag };
+        var go = Pieces.Shell(MainCameraName);
+        go.Tag = Camera.MainCameraTag;
         go.Transform.Position = ViewOffset;
         go.Transform.Rotation = ViewRotation;
         go.AddComponent<Camera>(c =>

@@ -26,7 +26,7 @@ internal static class ConfettiBuilder
 
     public static GameObject Build(List<ParticleSystem> systems)
     {
-        var root = new GameObject(Name);
+        var root = Pieces.Shell(Name);
         foreach (var (name, position, yaw, a, b) in Cannons)
         {
             var p = Pieces.Particles(name, MaxParticles, root.Transform);

@@ -38,7 +38,8 @@ internal static class EnvironmentBuilder
 
     public static GameObject Build()
     {
-        var root = new GameObject(Name);
+        // A shell: a reloaded scene takes the object back with the room of its child list.
+        var root = Pieces.Shell(Name);
         var t = root.Transform;
         // Layers a few hundredths apart, so the far ones never flicker through each other.
         Shapes.Add(t, "Lawn", PrimitiveShape.Plane, new Vector3(0f, -0.08f, 0f), new Vector3(200f, 1f, 200f), ContentPalette.Ground, castsShadow: false);

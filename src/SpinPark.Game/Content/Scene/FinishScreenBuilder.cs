@@ -25,9 +25,9 @@ internal static class FinishScreenBuilder
         var stars = new List<Image>();
         var screen = UiKit.Screen(Name, canvas, active: false);
         var group = screen.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
-        screen.GameObject.AddComponent<FullyShownLog>(l =>
+        screen.GameObject.AddComponent<FullyShownLog, CanvasGroup>(group, static (l, g) =>
         {
-            l.group = group;
+            l.group = g;
             l.line = ShownLog;
         });
         var s = screen.Transform;
@@ -36,16 +36,16 @@ internal static class FinishScreenBuilder
 
         manager.winPanel = Panel(s, "Win Panel", WinTitle, "Great parking!", ContentPalette.Win, ContentPalette.WinDark, levelText, (card, accent) => StarRow(card, accent, stars), out var reason);
         manager.failPanel = Panel(s, "Fail Panel", FailTitle, "The bays filled up. Try again!", ContentPalette.Fail, ContentPalette.FailDark, levelText, CrossMark, out _);
-        var display = screen.GameObject.AddComponent<StarDisplay>(d =>
+        var display = screen.GameObject.AddComponent<StarDisplay, (List<Image> Stars, Text Reason)>((stars, reason), static (d, row) =>
         {
-            d.stars = stars;
-            d.reason = reason;
+            d.stars = row.Stars;
+            d.reason = row.Reason;
             d.lit = ContentPalette.Win;
             d.unlit = ContentPalette.DotOutline;
         });
-        canvas.GameObject.AddComponent<RunScore>(r => r.display = display);
-        manager.nextLevelButton = UiKit.Button("Next Level Button", s, "NEXT LEVEL", ContentPalette.Play, ContentPalette.PlayDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager.NextLevel);
-        manager.retryLevelButton = UiKit.Button("Retry Button", s, "RETRY", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager.RestartGame);
+        canvas.GameObject.AddComponent<RunScore, StarDisplay>(display, static (r, d) => r.display = d);
+        manager.nextLevelButton = UiKit.Button("Next Level Button", s, "NEXT LEVEL", ContentPalette.Play, ContentPalette.PlayDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager, static m => ((CanvasManager)m).NextLevel());
+        manager.retryLevelButton = UiKit.Button("Retry Button", s, "RETRY", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(660f, 190f), new Vector2(0f, -470f), manager, static m => ((CanvasManager)m).RestartGame());
         manager.nextLevelButton.SetActive(false);
         manager.retryLevelButton.SetActive(false);
         manager.finishRect = screen.GameObject;
@@ -63,12 +63,7 @@ internal static class FinishScreenBuilder
         UiKit.Label("Title", ribbon.Transform, title, 80f, ContentPalette.White, UiKit.Center, new Vector2(900f, 170f), new Vector2(0f, 4f));
 
         var level = UiKit.Label("Level", c, levelText.Content.ToUpperInvariant(), 52f, ContentPalette.SoftInk, UiKit.TopCenter, new Vector2(800f, 80f), new Vector2(0f, -130f));
-        holder.AddComponent<TextMirror>(m =>
-        {
-            m.source = levelText;
-            m.target = level;
-            m.upperCase = true;
-        });
+        TextMirror.Add(holder, levelText, level, upperCase: true);
 
         drawBadge(c, accent);
         lineText = UiKit.Label("Line", c, line, 46f, ContentPalette.Ink, UiKit.BottomCenter, new Vector2(800f, 100f), new Vector2(0f, 70f));

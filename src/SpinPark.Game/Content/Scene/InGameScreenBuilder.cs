@@ -75,7 +75,7 @@ internal static class InGameScreenBuilder
         UiKit.Image("Wheel", c, Sprites.Circle, ContentPalette.Ink, left, new Vector2(18f, 18f), new Vector2(68f, -16f));
         var count = UiKit.Label("Count", c, "x 0", 52f, ContentPalette.Ink, left, new Vector2(110f, 100f), new Vector2(145f, 2f));
         var holder = card.Transform.Parent!.GameObject;
-        holder.AddComponent<CarsLeftCounter>(k => k.text = count);
+        holder.AddComponent<CarsLeftCounter, Text>(count, static (k, c) => k.text = c);
         return holder.GetComponent<RectTransform>()!;
     }
 
@@ -97,15 +97,15 @@ internal static class InGameScreenBuilder
             g.ChildAlignment = TextAnchor.UpperLeft;
         });
         var group = dots.GameObject.AddComponent<CanvasGroup>();
-        dots.GameObject.AddComponent<StageDotsRow>(r =>
+        dots.GameObject.AddComponent<StageDotsRow, (CanvasGroup Group, RectTransform Backing)>((group, backing.RectTransform), static (r, s) =>
         {
-            r.group = group;
-            r.backing = backing.RectTransform;
+            r.group = s.Group;
+            r.backing = s.Backing;
         });
-        return dots.GameObject.AddComponent<StageController>(c =>
+        return dots.GameObject.AddComponent<StageController, GridLayoutGroup>(grid, static (c, g) =>
         {
-            c.StageTemplate = StageDotTemplate.Create();
-            c._gridLayoutGroup = grid;
+            c.StageTemplate = StageDotTemplate.Shared;
+            c._gridLayoutGroup = g;
         });
     }
 
@@ -129,11 +129,7 @@ internal static class InGameScreenBuilder
         var run = UiKit.Label(RunClockName, canvas, "", 38f, ContentPalette.White, UiKit.TopLeft, new Vector2(10f, 10f), Vector2.Zero);
         run.Enabled = false;
         run.GameObject.AddComponent<Chronometer>(ch => ch.waitForGameStart = true);
-        clock.AddComponent<TextMirror>(m =>
-        {
-            m.source = run;
-            m.target = time;
-        });
+        TextMirror.Add(clock, run, time);
         clock.SetActive(false);
         return clock;
     }

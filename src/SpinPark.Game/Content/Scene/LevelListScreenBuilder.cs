@@ -16,7 +16,7 @@ internal static class LevelListScreenBuilder
 
     public static LevelList Build(Transform canvas)
     {
-        var screen = UiKit.ModalPanel(Name, canvas, "LEVELS", new Vector2(900f, 1320f), out var c);
+        var screen = UiKit.ModalPanel(Name, Name + " Card", canvas, "LEVELS", new Vector2(900f, 1320f), out var c);
 
         var list = screen.GameObject.AddComponent<LevelList>(l =>
         {
@@ -24,27 +24,29 @@ internal static class LevelListScreenBuilder
             l.unlit = ContentPalette.DotOutline;
         });
         const float cell = 190f;
+        list.cells.EnsureCapacity(Columns * Rows);
         for (int i = 0; i < Columns * Rows; i++)
         {
-            int index = i;
             var at = new Vector2((i % Columns - ((Columns - 1) * 0.5f)) * (cell + 12f), 390f - (i / Columns * (cell + 22f)));
-            list.cells.Add(Cell(c, at, cell, () => list.PickCell(index)));
+            list.cells.Add(Cell(c, at, cell, list, i));
         }
 
-        UiKit.Button("Previous Page Button", c, "<", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(150f, 120f), new Vector2(-300f, -420f), () => list.Turn(-1));
-        UiKit.Button("Next Page Button", c, ">", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(150f, 120f), new Vector2(300f, -420f), () => list.Turn(1));
+        // Shared callbacks with the list or the cell as their state: the screen is built again with every load.
+        UiKit.Button("Previous Page Button", c, "<", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(150f, 120f), new Vector2(-300f, -420f), list, static l => ((LevelList)l).Turn(-1));
+        UiKit.Button("Next Page Button", c, ">", ContentPalette.Next, ContentPalette.NextDark, UiKit.Center, new Vector2(150f, 120f), new Vector2(300f, -420f), list, static l => ((LevelList)l).Turn(1));
         list.pageText = UiKit.Label("Page", c, "1 / 1", 50f, ContentPalette.SoftInk, UiKit.Center, new Vector2(300f, 120f), new Vector2(0f, -416f));
-        UiKit.Button(CloseName, c, "CLOSE", ContentPalette.Play, ContentPalette.PlayDark, UiKit.Center, new Vector2(600f, 130f), new Vector2(0f, -560f), list.Close);
+        UiKit.Button(CloseName, c, "CLOSE", ContentPalette.Play, ContentPalette.PlayDark, UiKit.Center, new Vector2(600f, 130f), new Vector2(0f, -560f), list, static l => ((LevelList)l).Close());
         screen.GameObject.SetActive(false);
         return list;
     }
 
-    private static LevelList.Cell Cell(Transform card, Vector2 at, float size, Action onPick)
+    private static LevelList.Cell Cell(Transform card, Vector2 at, float size, LevelList list, int index)
     {
-        var holder = UiKit.Button(CellName, card, "", ContentPalette.Sky, ContentPalette.Next, UiKit.Center, new Vector2(size, size), at, onPick);
+        var result = new LevelList.Cell(list, index);
+        var holder = UiKit.Button(CellName, card, "", ContentPalette.Sky, ContentPalette.Next, UiKit.Center, new Vector2(size, size), at, result, static c => ((LevelList.Cell)c).Pick());
         var face = holder.GetComponentInChildren<Button>()!.Transform;
-        var number = UiKit.Label("Number", face, "1", 72f, ContentPalette.Ink, UiKit.Center, new Vector2(size, 100f), new Vector2(0f, 22f));
-        var result = new LevelList.Cell { holder = holder, number = number };
+        result.holder = holder;
+        result.number = UiKit.Label("Number", face, "1", 72f, ContentPalette.Ink, UiKit.Center, new Vector2(size, 100f), new Vector2(0f, 22f));
         for (int s = 0; s < StarRating.Most; s++)
         {
             result.stars.Add(UiKit.Image("Star", face, Sprites.Star, ContentPalette.DotOutline, UiKit.Center, new Vector2(46f, 46f), new Vector2((s - 1) * 50f, -52f)));

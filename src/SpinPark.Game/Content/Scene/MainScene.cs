@@ -40,24 +40,28 @@ public static class MainScene
 
         var screens = MainScreensBuilder.Build();
 
-        var game = new GameObject(GameManagerName);
-        game.AddComponent<GameManager>(g =>
+        // The managers' objects are shells: a reloaded scene takes them back from the last one, and its
+        // components are new.
+
+        var game = Pieces.Shell(GameManagerName);
+        // Configured from state with static lambdas: the scene is built again on every reload.
+        game.AddComponent<GameManager, MainScreens>(screens, static (g, s) =>
         {
-            g.clock = screens.Clock;
+            g.clock = s.Clock;
             g.References.explodeParticle = CarTemplates.Explosion;
         });
         scene.Add(game);
 
-        var rotation = new GameObject(RotationName);
+        var rotation = Pieces.Shell(RotationName);
         // Each scene gets copies: a controller writes itself into the records it plays, and two worlds may
         // be built from the same content.
-        rotation.AddComponent<RotationSequences>(r => r.levels = [.. content.RotationLevels.Select(l => l.Copy())]);
+        rotation.AddComponent<RotationSequences, MainSceneContent>(content, static (r, c) => r.levels = CopyAll(c.RotationLevels));
         scene.Add(rotation);
 
-        var message = new GameObject(MessageManagerName);
-        message.AddComponent<MessageManager>(m =>
+        var message = Pieces.Shell(MessageManagerName);
+        message.AddComponent<MessageManager, MainScreens>(screens, static (m, s) =>
         {
-            m.messageText = screens.MessageText;
+            m.messageText = s.MessageText;
             m.settings = new MessageShowerSettings { upRange = MessageRise, duration = MessageDuration };
         });
         scene.Add(message);
@@ -68,32 +72,43 @@ public static class MainScene
 
         var confettiSystems = new List<ParticleSystem>();
         var confetti = ConfettiBuilder.Build(confettiSystems);
-        confetti.AddComponent<ConfettiManager>(c => c.confettiParticlesList = confettiSystems);
+        confetti.AddComponent<ConfettiManager, List<ParticleSystem>>(confettiSystems, static (c, systems) => c.confettiParticlesList = systems);
 
-        var levels = new GameObject(LevelManagerName);
-        levels.AddComponent<LevelManager>(l =>
+        var levels = Pieces.Shell(LevelManagerName);
+        levels.AddComponent<LevelManager, (MainSceneContent Content, MainScreens Screens, Engine.Cameras.ParentConstraint Constraint)>((content, screens, constraint), static (l, s) =>
         {
-            l.levelTemplateList = [.. content.LevelTemplates];
-            l.stageController = screens.StageController;
-            l.CameraParentConstraint = constraint;
+            l.levelTemplateList = [.. s.Content.LevelTemplates];
+            l.stageController = s.Screens.StageController;
+            l.CameraParentConstraint = s.Constraint;
         });
         scene.Add(levels);
         scene.Add(screens.Canvas);
         scene.Add(confetti);
 
-        var events = new GameObject(GameEventsName);
+        var events = Pieces.Shell(GameEventsName);
         events.AddComponent<GameEvents>();
         scene.Add(events);
 
         scene.Add(AimGuideBuilder.Build());
 
         // The stored-settings editor answers F2 here as in the showcase.
-        var editor = new GameObject(SettingsEditorName);
-        editor.AddComponent<PFUpdater>(u =>
+        var editor = Pieces.Shell(SettingsEditorName);
+        editor.AddComponent<PFUpdater>(static u =>
         {
             u.valueType = StoredValueType.Int;
             u.intKey = LevelManager.LevelKey;
         });
         scene.Add(editor);
+    }
+
+    private static List<Level> CopyAll(IReadOnlyList<Level> levels)
+    {
+        var copies = new List<Level>(levels.Count);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            copies.Add(levels[i].Copy());
+        }
+
+        return copies;
     }
 }

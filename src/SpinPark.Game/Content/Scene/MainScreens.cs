@@ -29,7 +29,7 @@ internal static class MainScreensBuilder
 
     public static MainScreens Build()
     {
-        var canvasRect = RectTransform.Create(CanvasName);
+        var canvasRect = Pieces.Rect(CanvasName);
         var canvasGo = canvasRect.GameObject;
         // Edge to edge in any window shape: corner buttons in the corners, bands and dims across the window.
         canvasGo.AddComponent<Canvas>(c => c.ExpandToScreen = true);
@@ -72,11 +72,7 @@ internal static class MainScreensBuilder
     {
         var shade = UiKit.Label(NextStageTextName, canvas, LevelContainer.NextStageMessage, 140f, ContentPalette.TitleOutline, UiKit.Center, new Vector2(1040f, 220f), new Vector2(0f, 300f));
         var face = UiKit.Label("Face", shade.Transform, LevelContainer.NextStageMessage, 140f, ContentPalette.Title, UiKit.Center, new Vector2(1040f, 220f), new Vector2(0f, 12f));
-        shade.GameObject.AddComponent<TextMirror>(m =>
-        {
-            m.source = shade;
-            m.target = face;
-        });
+        TextMirror.Add(shade.GameObject, shade, face);
         shade.GameObject.SetActive(false);
         return shade;
     }

@@ -13,29 +13,29 @@ internal static class SettingToggleBuilder
     public const float Size = 136f;
 
     public static SettingToggle Sound(Transform parent, Vector2 anchor, Vector2 position) =>
-        Build(SoundName, parent, anchor, position, GameSettings.SoundKey, "SOUND", NoteIcon);
+        Build(SoundName, parent, anchor, position, GameSettings.SoundKey, "SOUND", "SOUND ON", NoteIcon);
 
     public static SettingToggle Haptics(Transform parent, Vector2 anchor, Vector2 position) =>
-        Build(HapticsName, parent, anchor, position, GameSettings.HapticsKey, "VIBRATE", PhoneIcon);
+        Build(HapticsName, parent, anchor, position, GameSettings.HapticsKey, "VIBRATE", "VIBRATE ON", PhoneIcon);
 
-    private static SettingToggle Build(string name, Transform parent, Vector2 anchor, Vector2 position, string key, string caption, Action<Transform, List<Graphic>> drawIcon)
+    // The face's click reaches the toggle on the holder, which is added last, without a closure per build.
+    private static SettingToggle Build(string name, Transform parent, Vector2 anchor, Vector2 position, string key, string caption, string captionOn, Action<Transform, List<Graphic>> drawIcon)
     {
-        SettingToggle? toggle = null;
-        var face = UiKit.RoundButton(name, parent, Size, ContentPalette.Toggle, ContentPalette.DotOutline, anchor, position, () => toggle?.Toggle());
+        var face = UiKit.RoundButton(name, parent, Size, ContentPalette.Toggle, ContentPalette.DotOutline, anchor, position);
         var holder = face.Transform.Parent!;
+        face.GetComponent<Button>()!.OnClick.AddListener(holder.GameObject, static h => ((GameObject)h).GetComponent<SettingToggle>()?.Toggle());
         var icons = new List<Graphic>();
         drawIcon(face.Transform, icons);
         var off = UiKit.Image("Off Mark", face.Transform, Sprites.Cross, ContentPalette.Fail, UiKit.Center, new Vector2(Size * 0.72f, Size * 0.72f), Vector2.Zero);
-        var label = UiKit.Pill("Caption", holder, caption + " ON", 26f, ContentPalette.Ink.WithAlpha(0.75f), ContentPalette.White, UiKit.BottomCenter, new Vector2(190f, 48f), new Vector2(0f, -62f));
-        toggle = holder.GameObject.AddComponent<SettingToggle>(t =>
+        var label = UiKit.Pill("Caption", holder, captionOn, 26f, ContentPalette.Ink.WithAlpha(0.75f), ContentPalette.White, UiKit.BottomCenter, new Vector2(190f, 48f), new Vector2(0f, -62f));
+        return holder.GameObject.AddComponent<SettingToggle, (string Key, string Caption, List<Graphic> Icons, GameObject Off, Text Label)>((key, caption, icons, off.GameObject, label), static (t, s) =>
         {
-            t.key = key;
-            t.caption = caption;
-            t.icons = icons;
-            t.offMark = off.GameObject;
-            t.label = label;
+            t.key = s.Key;
+            t.caption = s.Caption;
+            t.icons = s.Icons;
+            t.offMark = s.Off;
+            t.label = s.Label;
         });
-        return toggle;
     }
 
     // A quaver: a round head, a stem and a flag.

@@ -15,11 +15,12 @@ internal static class StageDotTemplate
     /// <summary>The grid cell it stands in; the dots keep a gap of <c>Cell - Size</c> between them.</summary>
     public const float Cell = 130f;
 
-    public static Template Create() => new("Stage Dot", Build);
+    /// <summary>The dot's recipe; a template holds nothing of its copies, so every scene shares this one.</summary>
+    public static Template Shared { get; } = new("Stage Dot", Build);
 
     private static GameObject Build()
     {
-        var root = RectTransform.Create("Stage Dot");
+        var root = Pieces.Rect("Stage Dot");
         root.SizeDelta = new Vector2(Cell, Cell);
         var t = root.Transform;
         UiKit.Image("Shadow", t, Sprites.Circle, ContentPalette.Shadow, UiKit.Center, new Vector2(Size, Size), new Vector2(0f, -6f));
@@ -30,11 +31,11 @@ internal static class StageDotTemplate
         fill.FillOrigin = 2;
         fill.FillAmount = 0f;
         var count = UiKit.Label("Count", t, "1", 44f, ContentPalette.Ink, UiKit.Center, new Vector2(Size, Size), new Vector2(0f, 2f));
-        root.GameObject.AddComponent<Stage>(s =>
+        root.GameObject.AddComponent<Stage, (Image Fill, Image Outline, Text Count)>((fill, outline, count), static (s, dot) =>
         {
-            s._fillAmountImage = fill;
-            s._outlineImage = outline;
-            s._stageCountText = count;
+            s._fillAmountImage = dot.Fill;
+            s._outlineImage = dot.Outline;
+            s._stageCountText = dot.Count;
             s._OnActiveColor = ContentPalette.DotActive;
             s._activeEase = Ease.OutQuad;
         });

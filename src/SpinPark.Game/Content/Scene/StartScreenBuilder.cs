@@ -16,6 +16,9 @@ internal static class StartScreenBuilder
     public const string TutorialHandPlaceName = "Tutorial Hand Place";
     public const string LevelLabelName = "Start Level Label";
     public const string VersionLabelName = "Version";
+
+    // The same text on every build of the screen.
+    private static readonly string VersionText = "v" + GameVersion.Short;
     public const string Hint = "Tap when a free bay lines up!";
 
     public const string LevelsButtonName = "Levels Button";
@@ -42,12 +45,7 @@ internal static class StartScreenBuilder
         UiKit.TitleLabel("Title", s, "SpinPark", 200f, UiKit.TopCenter, new Vector2(1040f, 240f), new Vector2(0f, -400f));
         UiKit.Pill("Subtitle", s, "Park on the spinning platform!", 46f, ContentPalette.Ink.WithAlpha(0.72f), ContentPalette.White, UiKit.TopCenter, new Vector2(780f, 88f), new Vector2(0f, -566f));
         var level = UiKit.Pill(LevelLabelName, s, levelText.Content.ToUpperInvariant(), 50f, ContentPalette.White, ContentPalette.Ink, UiKit.TopCenter, new Vector2(320f, 84f), new Vector2(0f, -664f));
-        screen.GameObject.AddComponent<TextMirror>(m =>
-        {
-            m.source = levelText;
-            m.target = level;
-            m.upperCase = true;
-        });
+        TextMirror.Add(screen.GameObject, levelText, level, upperCase: true);
 
         manager.tapToPlayButton = UiKit.Button("Tap To Play Button", s, "TAP TO PLAY", ContentPalette.Play, ContentPalette.PlayDark, UiKit.BottomCenter, new Vector2(720f, 210f), new Vector2(0f, 400f), onPlay);
         UiKit.Pill("Hint", s, Hint, 40f, ContentPalette.Ink.WithAlpha(0.72f), ContentPalette.White, UiKit.BottomCenter, new Vector2(760f, 84f), new Vector2(0f, 190f));
@@ -58,7 +56,7 @@ internal static class StartScreenBuilder
         AddTutorialHand(hand);
 
         // Small in the corner: players rarely need it, bug reports do.
-        UiKit.Label(VersionLabelName, s, "v" + GameVersion.Short, 26f, ContentPalette.White.WithAlpha(0.8f), Vector2.Zero, new Vector2(460f, 40f), new Vector2(254f, 30f), bold: false, alignment: TextAnchor.LowerLeft);
+        UiKit.Label(VersionLabelName, s, VersionText, 26f, ContentPalette.White.WithAlpha(0.8f), Vector2.Zero, new Vector2(460f, 40f), new Vector2(254f, 30f), bold: false, alignment: TextAnchor.LowerLeft);
         screen.GameObject.AddComponent<Progress.StartOnLoad>(p => p.play = onPlay);
         return screen;
     }

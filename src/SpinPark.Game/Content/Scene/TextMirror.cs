@@ -14,6 +14,15 @@ internal sealed class TextMirror : Behaviour
 
     private string? copied;
 
+    /// <summary>Adds a mirror of <paramref name="source"/> into <paramref name="target"/> to <paramref name="host"/>, configured without a closure.</summary>
+    public static TextMirror Add(GameObject host, Text source, Text target, bool upperCase = false) =>
+        host.AddComponent<TextMirror, (Text Source, Text Target, bool Upper)>((source, target, upperCase), static (m, s) =>
+        {
+            m.source = s.Source;
+            m.target = s.Target;
+            m.upperCase = s.Upper;
+        });
+
     protected override void LateUpdate()
     {
         if (source is null || target is null || ReferenceEquals(copied, source.Content))

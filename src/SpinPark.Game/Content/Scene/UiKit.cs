@@ -36,13 +36,14 @@ internal static class UiKit
 
     /// <summary>
     /// A modal panel: a screen that dims the whole window (and catches the taps there) with a titled card in
-    /// its middle. Returns the screen; <paramref name="card"/> is where the panel's contents go.
+    /// its middle, named <paramref name="cardName"/> (a constant, as the panels are built again with every load).
+    /// Returns the screen; <paramref name="card"/> is where the panel's contents go.
     /// </summary>
-    public static RectTransform ModalPanel(string name, Transform canvas, string title, Vector2 size, out Transform card)
+    public static RectTransform ModalPanel(string name, string cardName, Transform canvas, string title, Vector2 size, out Transform card)
     {
         var screen = Screen(name, canvas, active: true);
         FullWindowImage("Dim", screen.Transform, PanelDim, raycast: true);
-        card = Card(name + " Card", screen.Transform, ContentPalette.Panel, Center, size, Vector2.Zero).Transform;
+        card = Card(cardName, screen.Transform, ContentPalette.Panel, Center, size, Vector2.Zero).Transform;
         Label("Title", card, title, 96f, ContentPalette.Ink, TopCenter, new Vector2(800f, 150f), new Vector2(0f, -100f));
         return screen;
     }
@@ -70,8 +71,8 @@ internal static class UiKit
     }
 
     /// <summary>
-    /// An image piece: a rebuilt scene takes it back from the pool while it is still only an image. Add to it
-    /// only what goes with it (an added component keeps it from being handed out again).
+    /// An image piece: a rebuilt scene takes it back from the pool, its rect and image reset to new; whatever was
+    /// added to it stays destroyed with the old scene.
     /// </summary>
     public static Image Image(string name, Transform parent, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position, bool raycast = false)
     {
@@ -84,13 +85,13 @@ internal static class UiKit
     private static void Decoration(string name, Transform parent, SpriteRef sprite, Color color, Vector2 anchor, Vector2 size, Vector2 position) =>
         Image(name, parent, sprite, color, anchor, size, position);
 
-    // A button's face: a shell, since it carries its button too; the object comes back, the rect, image and button are new.
-    private static Image ButtonFace(Transform parent, SpriteRef sprite, Color color, Vector2 size, Action onClick)
+    // A button's face: an image piece carrying its button; the object, rect and image come back, the button is new.
+    private static Image ButtonFace(Transform parent, SpriteRef sprite, Color color, Vector2 size, in Click onClick)
     {
-        var image = Rect("Face", parent).GameObject.AddComponent<Image>();
+        var image = Pieces.Image("Face", parent);
         Paint(image, sprite, color, Center, size, Vector2.Zero, raycast: true);
         var button = image.GameObject.AddComponent<Button, Image>(image, static (b, face) => b.TargetGraphic = face);
-        button.OnClick.AddListener(onClick);
+        onClick.AddTo(button.OnClick);
         return image;
     }
 
@@ -155,7 +156,18 @@ internal static class UiKit
     /// A round button: a shadow, a darker rim and a face that takes the clicks. Returns the face, under which
     /// the caller puts the icon.
     /// </summary>
-    public static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position, Action onClick)
+    public static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position, Action onClick) =>
+        RoundButton(name, parent, size, face, edge, anchor, position, new Click(onClick));
+
+    /// <summary>A round button whose clicks the caller wires itself.</summary>
+    public static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position) =>
+        RoundButton(name, parent, size, face, edge, anchor, position, default(Click));
+
+    /// <summary>A round button whose click calls a shared <paramref name="onClick"/> with <paramref name="state"/>, so wiring it makes no delegate.</summary>
+    public static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position, object state, Action<object> onClick) =>
+        RoundButton(name, parent, size, face, edge, anchor, position, new Click(state, onClick));
+
+    private static Image RoundButton(string name, Transform parent, float size, Color face, Color edge, Vector2 anchor, Vector2 position, in Click onClick)
     {
         var holder = Place(name, parent, anchor, new Vector2(size, size), position);
         Decoration("Shadow", holder.Transform, Sprites.Circle, ContentPalette.Shadow, Center, new Vector2(size, size), new Vector2(0f, -12f));
@@ -167,7 +179,14 @@ internal static class UiKit
     /// A chunky button: a darker base under a raised face with its label. The returned object is the
     /// whole button (what screens show and hide); clicks land on the face.
     /// </summary>
-    public static GameObject Button(string name, Transform parent, string label, Color face, Color edge, Vector2 anchor, Vector2 size, Vector2 position, Action onClick)
+    public static GameObject Button(string name, Transform parent, string label, Color face, Color edge, Vector2 anchor, Vector2 size, Vector2 position, Action onClick) =>
+        Button(name, parent, label, face, edge, anchor, size, position, new Click(onClick));
+
+    /// <summary>A chunky button whose click calls a shared <paramref name="onClick"/> with <paramref name="state"/>, so wiring it makes no delegate.</summary>
+    public static GameObject Button(string name, Transform parent, string label, Color face, Color edge, Vector2 anchor, Vector2 size, Vector2 position, object state, Action<object> onClick) =>
+        Button(name, parent, label, face, edge, anchor, size, position, new Click(state, onClick));
+
+    private static GameObject Button(string name, Transform parent, string label, Color face, Color edge, Vector2 anchor, Vector2 size, Vector2 position, in Click onClick)
     {
         var holder = Place(name, parent, anchor, size, position);
         Decoration("Edge", holder.Transform, Sprites.Rounded, edge, Center, size, new Vector2(0f, -16f));
@@ -176,5 +195,33 @@ internal static class UiKit
         Decoration("Gloss", faceImage.Transform, Sprites.Rounded, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(size.X - 40f, size.Y * 0.38f), new Vector2(0f, -(size.Y * 0.19f) - 10f));
         Label("Label", faceImage.Transform, label, size.Y * 0.42f, ContentPalette.White, Center, size, new Vector2(0f, 4f));
         return holder.GameObject;
+    }
+
+    // What a button's click calls: a plain callback, a shared one and its state, or (by default) nothing yet.
+    private readonly struct Click
+    {
+        private readonly Action? plain;
+        private readonly object? state;
+        private readonly Action<object>? shared;
+
+        public Click(Action plain) => this.plain = plain;
+
+        public Click(object state, Action<object> shared)
+        {
+            this.state = state;
+            this.shared = shared;
+        }
+
+        public void AddTo(SceneEvent onClick)
+        {
+            if (plain is not null)
+            {
+                onClick.AddListener(plain);
+            }
+            else if (shared is not null)
+            {
+                onClick.AddListener(state!, shared);
+            }
+        }
     }
 }
