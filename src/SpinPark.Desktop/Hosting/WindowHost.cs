@@ -6,6 +6,7 @@ using SpinPark.Desktop.Input;
 using SpinPark.Desktop.Rendering;
 using SpinPark.Engine.Controls;
 using SpinPark.Game.Autoplay;
+using SpinPark.Game.Flow;
 
 namespace SpinPark.Desktop.Hosting;
 
@@ -42,22 +43,26 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: no window could be opened (is there a display?). Use --headless to run without one.");
-            preparing.GetAwaiter().GetResult().Dispose();
+            var (unused, warming) = preparing.GetAwaiter().GetResult();
+            warming?.Dispose();
+            unused.Dispose();
             return 1;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         DesktopApp? app = null;
+        CodeWarmUp? warmUp = null;
         try
         {
-            app = preparing.GetAwaiter().GetResult();
+            (app, warmUp) = preparing.GetAwaiter().GetResult();
             app.World.MakeCurrent();
             WindowMemory.Restore(app.World.Store, options, app.Application);
             return Loop(app, options, antiAliasing);
         }
         finally
         {
+            warmUp?.Dispose();
             if (app is not null)
             {
                 WindowMemory.Remember(app.World.Store, options);
@@ -70,12 +75,20 @@ public static class WindowHost
         }
     }
 
-    /// <summary>The world with its services, the autoplayer if asked for, and the first scene built.</summary>
-    private static DesktopApp Prepare(LaunchOptions options)
+    /// <summary>The world with its services, the autoplayer if asked for, and the first scene built; the game's code warming up beside it.</summary>
+    private static (DesktopApp App, CodeWarmUp? WarmUp) Prepare(LaunchOptions options)
     {
         var app = DesktopApp.Create(options, withAudio: true);
+        CodeWarmUp? warmUp = null;
         try
         {
+            if (options.Scene == SceneCatalog.MainSceneName && !options.Editor)
+            {
+                // The log belongs to the frame thread; a failed warm-up says so from there.
+                var log = app.Log;
+                warmUp = CodeWarmUp.Start(app.Content, app.World.Store.GetInt(LevelManager.LevelKey), message => app.World.MainThread.Post(_ => log.Warning(message), null));
+            }
+
             if (options.Autoplay is { } mode)
             {
                 // Slower on the screens than headless, so a watcher sees the start and finish screens.
@@ -83,10 +96,11 @@ public static class WindowHost
             }
 
             app.World.Start(options.Scene);
-            return app;
+            return (app, warmUp);
         }
         catch
         {
+            warmUp?.Dispose();
             app.Dispose();
             throw;
         }
@@ -160,7 +174,7 @@ public static class WindowHost
             {
                 double tickMs = ((ticked - start) * 1000.0 / Stopwatch.Frequency) - presenter.SubmitMs;
                 double swapMs = (end - swapStart) * 1000.0 / Stopwatch.Frequency;
-                stats.Add(work, interval, new FrameSplit(tickMs, presenter.SubmitMs, swapMs, presenter.SceneDrawCalls, presenter.InterfaceDrawCalls));
+                stats.Add(frames, work, interval, new FrameSplit(tickMs, presenter.SubmitMs, swapMs, presenter.SceneDrawCalls, presenter.InterfaceDrawCalls));
             }
 
             if (lastFrame)

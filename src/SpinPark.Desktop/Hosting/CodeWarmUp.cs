@@ -1,0 +1,96 @@
+using System.Runtime.CompilerServices;
+using SpinPark.Desktop.Services;
+using SpinPark.Engine.Storage;
+using SpinPark.Game.Autoplay;
+using SpinPark.Game.Content.Scene;
+
+namespace SpinPark.Desktop.Hosting;
+
+/// <summary>
+/// Plays the level the player is about to play, headless and unseen, on a world of its own on a background
+/// thread while the window opens. The JIT compiles a method on its first call, and in a window those first
+/// calls fall on the frames where the game starts, a car parks or the level ends: 5 to 65 ms of compiling
+/// in a single frame. Played here first, the player's frames find that code compiled. Nothing of the
+/// warm-up's world reaches the player's: it has its own in-memory store, log, analytics and clock.
+/// </summary>
+public sealed class CodeWarmUp : IDisposable
+{
+    // An exact run parks and wins; a human one also misses, bounces and crashes into forbidden bays.
+    private static readonly AutoplayMode[] Modes = [AutoplayMode.Exact, AutoplayMode.Human];
+
+    private readonly CancellationTokenSource stop = new();
+    private readonly Thread thread;
+
+    private CodeWarmUp(MainSceneContent content, int level, Action<string> onFailure)
+    {
+        thread = new Thread(() => Run(content, level, onFailure, stop.Token))
+        {
+            IsBackground = true,
+            Name = "SpinPark code warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
+    }
+
+    /// <summary>True once both runs have ended (or failed, or were stopped).</summary>
+    public bool IsDone => !thread.IsAlive;
+
+    /// <summary>
+    /// Starts the warm-up on level <paramref name="level"/> (the stored number; the level list repeats past its end).
+    /// Null where the code was compiled ahead of time and there is nothing to warm. <paramref name="onFailure"/>
+    /// gets a message if a run throws; it is called on the warm-up's thread.
+    /// </summary>
+    public static CodeWarmUp? Start(MainSceneContent content, int level, Action<string> onFailure)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(onFailure);
+        return RuntimeFeature.IsDynamicCodeCompiled ? new CodeWarmUp(content, Math.Max(0, level), onFailure) : null;
+    }
+
+    /// <summary>Stops a run still going (within a tenth of a second of its play) and waits for its thread.</summary>
+    public void Dispose()
+    {
+        stop.Cancel();
+        thread.Join();
+        stop.Dispose();
+    }
+
+    private static void Run(MainSceneContent content, int level, Action<string> onFailure, CancellationToken cancel)
+    {
+        try
+        {
+            WriteReport();
+        }
+        catch (Exception e)
+        {
+            onFailure($"The code warm-up's report writer failed: {e.GetType().Name}: {e.Message}");
+        }
+
+        foreach (var mode in Modes)
+        {
+            if (cancel.IsCancellationRequested)
+            {
+                return;
+            }
+
+            try
+            {
+                AutoplayRun.Play(content, level, mode, seed: 1, out _, cancel);
+            }
+            catch (Exception e)
+            {
+                // The player's own run is untouched; the same fault will show there, with its own message.
+                onFailure($"The code warm-up's {mode} run of level {level + 1} failed: {e.GetType().Name}: {e.Message}");
+                return;
+            }
+        }
+    }
+
+    // The autoplayed world keeps its reports in memory; the player's writes one as JSON on the frame its level
+    // starts. The writer runs here once, into a string.
+    private static void WriteReport()
+    {
+        var extra = new Dictionary<string, object> { ["int"] = 1, ["float"] = 0.5f, ["text"] = "x", ["flag"] = true };
+        JsonLinesAnalytics.FormatLine(DateTimeOffset.UnixEpoch, "warm_up", 0, extra);
+    }
+}
