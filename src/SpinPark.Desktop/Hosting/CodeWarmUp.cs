@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using SpinPark.Desktop.Services;
+using SpinPark.Engine.Logging;
 using SpinPark.Engine.Storage;
 using SpinPark.Game.Autoplay;
 using SpinPark.Game.Content.Scene;
@@ -11,7 +12,8 @@ namespace SpinPark.Desktop.Hosting;
 /// thread while the window opens. The JIT compiles a method on its first call, and in a window those first
 /// calls fall on the frames where the game starts, a car parks or the level ends: 5 to 65 ms of compiling
 /// in a single frame. Played here first, the player's frames find that code compiled. Nothing of the
-/// warm-up's world reaches the player's: it has its own in-memory store, log, analytics and clock.
+/// warm-up's world reaches the player's: it has its own in-memory store, log, analytics and clock. The file
+/// writers of the report and the settings run once too, on a temporary folder removed at once.
 /// </summary>
 public sealed class CodeWarmUp : IDisposable
 {
@@ -32,7 +34,7 @@ public sealed class CodeWarmUp : IDisposable
         thread.Start();
     }
 
-    /// <summary>True once both runs have ended (or failed, or were stopped).</summary>
+    /// <summary>True once the writers and both runs have ended (or failed, or were stopped).</summary>
     public bool IsDone => !thread.IsAlive;
 
     /// <summary>
@@ -59,11 +61,11 @@ public sealed class CodeWarmUp : IDisposable
     {
         try
         {
-            WriteReport();
+            WriteReportAndSettings();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            onFailure($"The code warm-up's report writer failed: {e.GetType().Name}: {e.Message}");
+            // No temporary folder to be had: those first writes are only slower, in the player's frame.
         }
 
         foreach (var mode in Modes)
@@ -86,11 +88,28 @@ public sealed class CodeWarmUp : IDisposable
         }
     }
 
-    // The autoplayed world keeps its reports in memory; the player's writes one as JSON on the frame its level
-    // starts. The writer runs here once, into a string.
-    private static void WriteReport()
+    // The autoplayed world keeps its reports and settings in memory; the player's writes them to files on the
+    // frame its level starts (a report line, the settings rewritten for a hint first shown). The same writers
+    // run here once, on files of their own in a temporary folder that goes straight after.
+    private static void WriteReportAndSettings()
     {
-        var extra = new Dictionary<string, object> { ["int"] = 1, ["float"] = 0.5f, ["text"] = "x", ["flag"] = true };
-        JsonLinesAnalytics.FormatLine(DateTimeOffset.UnixEpoch, "warm_up", 0, extra);
+        var folder = Directory.CreateTempSubdirectory("spinpark-warm-up-");
+        try
+        {
+            var quiet = new Log();
+            using (var analytics = new JsonLinesAnalytics(folder.FullName, log: quiet))
+            {
+                analytics.LevelStarted(0, new Dictionary<string, object> { ["int"] = 1, ["float"] = 0.5f, ["text"] = "x", ["flag"] = true });
+            }
+
+            var store = FileStore.Open(folder.FullName, quiet);
+            store.SetInt("Level", 0);
+            store.SetFloat("SoundVolume", 1f);
+            store.SetString("Name", "x");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }
