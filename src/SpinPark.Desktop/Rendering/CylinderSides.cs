@@ -82,18 +82,16 @@ public static class CylinderSides
     /// <summary>A welded mesh (see <see cref="MeshWelder"/>) with its side as one stack, uploaded; the original is unloaded.</summary>
     public static unsafe Mesh OneStack(Mesh mesh)
     {
+        if (mesh.Indices == null)
+        {
+            throw new ArgumentException("Only an indexed (welded) mesh can be thinned.", nameof(mesh));
+        }
+
         var positions = new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount);
         var normals = new ReadOnlySpan<Vector3>(mesh.Normals, mesh.VertexCount);
         var indices = OneStack(positions, normals, new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3));
-        var (p, n, idx) = MeshWelder.Weld(positions, normals, indices);
-        var slim = new Mesh(p.Length, idx.Length / 3);
-        slim.AllocVertices();
-        slim.AllocNormals();
-        slim.AllocIndices();
-        p.CopyTo(slim.VerticesAs<Vector3>());
-        n.CopyTo(slim.NormalsAs<Vector3>());
-        idx.CopyTo(slim.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref slim, false);
+        // Welding again leaves out the corners of the dropped stacks.
+        var slim = MeshWelder.Upload(MeshWelder.Weld(positions, normals, indices));
         Raylib.UnloadMesh(mesh);
         return slim;
     }
