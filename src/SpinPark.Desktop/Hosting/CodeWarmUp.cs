@@ -9,7 +9,7 @@ namespace SpinPark.Desktop.Hosting;
 
 /// <summary>
 /// Plays the level the player is about to play, headless and unseen, on a world of its own on a background
-/// thread while the window opens. The JIT compiles a method on its first call, and in a window those first
+/// thread from the first drawn frame on (started earlier, it slows the way to that frame). The JIT compiles a method on its first call, and in a window those first
 /// calls fall on the frames where the game starts, a car parks or the level ends: 5 to 65 ms of compiling
 /// in a single frame. Played here first, the player's frames find that code compiled. Nothing of the
 /// warm-up's world reaches the player's: it has its own in-memory store, log, analytics and clock. The file
@@ -22,6 +22,7 @@ public sealed class CodeWarmUp : IDisposable
 
     private readonly CancellationTokenSource stop = new();
     private readonly Thread thread;
+    private bool begun;
 
     private CodeWarmUp(MainSceneContent content, int level, Action<string> onFailure)
     {
@@ -31,29 +32,42 @@ public sealed class CodeWarmUp : IDisposable
             Name = "SpinPark code warm-up",
             Priority = ThreadPriority.BelowNormal,
         };
-        thread.Start();
     }
 
-    /// <summary>True once the writers and both runs have ended (or failed, or were stopped).</summary>
-    public bool IsDone => !thread.IsAlive;
+    /// <summary>True once the writers and both runs have ended (or failed, or were stopped); false before <see cref="Begin"/>.</summary>
+    public bool IsDone => begun && !thread.IsAlive;
 
     /// <summary>
-    /// Starts the warm-up on level <paramref name="level"/> (the stored number; the level list repeats past its end).
-    /// Null where the code was compiled ahead of time and there is nothing to warm. <paramref name="onFailure"/>
-    /// gets a message if a run throws; it is called on the warm-up's thread.
+    /// A warm-up of level <paramref name="level"/> (the stored number; the level list repeats past its end), not
+    /// yet begun. Null where the code was compiled ahead of time and there is nothing to warm.
+    /// <paramref name="onFailure"/> gets a message if a run throws; it is called on the warm-up's thread.
     /// </summary>
-    public static CodeWarmUp? Start(MainSceneContent content, int level, Action<string> onFailure)
+    public static CodeWarmUp? Prepare(MainSceneContent content, int level, Action<string> onFailure)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(onFailure);
         return RuntimeFeature.IsDynamicCodeCompiled ? new CodeWarmUp(content, Math.Max(0, level), onFailure) : null;
     }
 
+    /// <summary>Starts the runs on their thread; later calls do nothing.</summary>
+    public void Begin()
+    {
+        if (!begun)
+        {
+            begun = true;
+            thread.Start();
+        }
+    }
+
     /// <summary>Stops a run still going (within a tenth of a second of its play) and waits for its thread.</summary>
     public void Dispose()
     {
         stop.Cancel();
-        thread.Join();
+        if (begun)
+        {
+            thread.Join();
+        }
+
         stop.Dispose();
     }
 

@@ -43,26 +43,22 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: no window could be opened (is there a display?). Use --headless to run without one.");
-            var (unused, warming) = preparing.GetAwaiter().GetResult();
-            warming?.Dispose();
-            unused.Dispose();
+            preparing.GetAwaiter().GetResult().Dispose();
             return 1;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         DesktopApp? app = null;
-        CodeWarmUp? warmUp = null;
         try
         {
-            (app, warmUp) = preparing.GetAwaiter().GetResult();
+            app = preparing.GetAwaiter().GetResult();
             app.World.MakeCurrent();
             WindowMemory.Restore(app.World.Store, options, app.Application);
             return Loop(app, options, antiAliasing);
         }
         finally
         {
-            warmUp?.Dispose();
             if (app is not null)
             {
                 WindowMemory.Remember(app.World.Store, options);
@@ -75,20 +71,12 @@ public static class WindowHost
         }
     }
 
-    /// <summary>The world with its services, the autoplayer if asked for, and the first scene built; the game's code warming up beside it.</summary>
-    private static (DesktopApp App, CodeWarmUp? WarmUp) Prepare(LaunchOptions options)
+    /// <summary>The world with its services, the autoplayer if asked for, and the first scene built.</summary>
+    private static DesktopApp Prepare(LaunchOptions options)
     {
         var app = DesktopApp.Create(options, withAudio: true);
-        CodeWarmUp? warmUp = null;
         try
         {
-            if (options.Scene == SceneCatalog.MainSceneName && !options.Editor)
-            {
-                // The log belongs to the frame thread; a failed warm-up says so from there.
-                var log = app.Log;
-                warmUp = CodeWarmUp.Start(app.Content, app.World.Store.GetInt(LevelManager.LevelKey), message => app.World.MainThread.Post(_ => log.Warning(message), null));
-            }
-
             if (options.Autoplay is { } mode)
             {
                 // Slower on the screens than headless, so a watcher sees the start and finish screens.
@@ -96,11 +84,10 @@ public static class WindowHost
             }
 
             app.World.Start(options.Scene);
-            return (app, warmUp);
+            return app;
         }
         catch
         {
-            warmUp?.Dispose();
             app.Dispose();
             throw;
         }
@@ -113,6 +100,7 @@ public static class WindowHost
         var stats = new FrameStats(options.Frames ?? 36_000);
         var world = app.World;
         world.Presenter = presenter;
+        using var warmUp = WarmUpFor(app, options);
 
         long frames = 0;
         var clock = Stopwatch.StartNew();
@@ -165,6 +153,7 @@ public static class WindowHost
             {
                 drewFrame = true;
                 stats.FirstFrameSeconds = SecondsSinceStart();
+                warmUp?.Begin();
                 if (options.Fullscreen)
                 {
                     ToggleFullscreen(options);
@@ -201,6 +190,19 @@ public static class WindowHost
 
         // A screenshot that was asked for and not written is a failed run (the reason is logged as an error).
         return screenshotFailed ? 1 : 0;
+    }
+
+    // Only the game's own scene has a level to warm up with; the editor's play-tests compile as they go.
+    private static CodeWarmUp? WarmUpFor(DesktopApp app, LaunchOptions options)
+    {
+        if (options.Scene != SceneCatalog.MainSceneName || options.Editor)
+        {
+            return null;
+        }
+
+        // The log belongs to the frame thread; a failed warm-up says so from there.
+        var log = app.Log;
+        return CodeWarmUp.Prepare(app.Content, app.World.Store.GetInt(LevelManager.LevelKey), message => app.World.MainThread.Post(_ => log.Warning(message), null));
     }
 
     // Read from what the sampler pushed, so a key pressed and released between two polls still counts.

@@ -17,21 +17,30 @@ public sealed class CodeWarmUpTests
     public void The_runs_play_the_stored_level_to_its_end_without_a_failure(int level)
     {
         var failures = new ConcurrentQueue<string>();
-        using var warmUp = CodeWarmUp.Start(Shipped(), level, failures.Enqueue);
-
+        using var warmUp = CodeWarmUp.Prepare(Shipped(), level, failures.Enqueue);
         Assert.NotNull(warmUp);
+        Assert.False(warmUp.IsDone);
+
+        warmUp.Begin();
+
         Assert.True(SpinWait.SpinUntil(() => warmUp.IsDone, TimeSpan.FromMinutes(2)), "the warm-up did not end");
         Assert.Empty(failures);
     }
 
-    [Fact]
-    public void Closing_the_game_stops_a_run_in_progress()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_game_stops_a_run_in_progress_or_one_never_begun(bool begun)
     {
-        var warmUp = CodeWarmUp.Start(Shipped(), 0, _ => { });
+        var warmUp = CodeWarmUp.Prepare(Shipped(), 0, _ => { });
         Assert.NotNull(warmUp);
+        if (begun)
+        {
+            warmUp.Begin();
+        }
 
         warmUp.Dispose();
 
-        Assert.True(warmUp.IsDone);
+        Assert.Equal(begun, warmUp.IsDone);
     }
 }
