@@ -9,35 +9,22 @@ public sealed class CylinderSidesTests
     private const int Stacks = 3;
 
     [Fact]
-    public void The_side_becomes_one_stack_from_ring_to_ring_wound_outwards_and_the_caps_stay()
+    public void The_side_becomes_the_bottom_stack_stretched_to_the_top_ring_and_the_caps_stay()
     {
-        var (positions, normals, indices, capTriangles) = Cylinder();
+        var (positions, normals, indices, caps) = Cylinder();
 
         var slim = CylinderSides.OneStack(positions, normals, indices);
 
-        var triangles = slim.Chunk(3).ToArray();
-        var sides = triangles.Where(t => MathF.Abs(normals[t[0]].Y) < 0.5f).ToArray();
-        Assert.Equal(capTriangles, triangles.Where(t => MathF.Abs(normals[t[0]].Y) >= 0.5f).SelectMany(t => t).ToArray());
-        Assert.Equal(2 * Slices, sides.Length);
-        foreach (var t in sides)
+        // The bottom stack's triangles in their order and winding, each upper corner swapped for the corner of
+        // the top ring in the same slice: the seam's two corners (one place, two normals) keep to their own side.
+        var side = new List<ushort>();
+        for (int i = 0; i < Slices; i++)
         {
-            // Every side triangle reaches from the bottom ring to the top one, and faces out.
-            Assert.All(t, i => Assert.True(positions[i].Y is 0f or 1f, $"corner {i} at y = {positions[i].Y}"));
-            Assert.Contains(t, i => positions[i].Y == 0f);
-            Assert.Contains(t, i => positions[i].Y == 1f);
-            var (a, b, c) = (positions[t[0]], positions[t[1]], positions[t[2]]);
-            var middle = (a + b + c) / 3f;
-            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), middle with { Y = 0f }) > 0f);
-
-            // A corner keeps the normal of the corner below or above it: the seam's two corners stay apart.
-            var bottom = t.First(i => positions[i].Y == 0f);
-            Assert.All(t, i => Assert.True(Vector3.Distance(normals[i], normals[bottom]) < 1.1f));
+            ushort a = (ushort)i, b = (ushort)(i + 1), c = (ushort)((Stacks * (Slices + 1)) + i), d = (ushort)(c + 1);
+            side.AddRange([a, c, b, b, c, d]);
         }
 
-        // The ring stays closed: every corner of both rings, the seam's two included, is still used.
-        var used = sides.SelectMany(t => t).Distinct().Select(i => positions[i].Y).ToArray();
-        Assert.Equal(Slices + 1, used.Count(y => y == 0f));
-        Assert.Equal(Slices + 1, used.Count(y => y == 1f));
+        Assert.Equal([.. side, .. caps], slim);
     }
 
     [Fact]
@@ -51,7 +38,7 @@ public sealed class CylinderSidesTests
     }
 
     // Rings of Slices + 1 corners (the seam's two share a place, each with the normal of its own face), Stacks + 1
-    // rings from y = 0 to 1, and a fan cap at each end, as Raylib lays them out.
+    // rings from y = 0 to 1, and a fan cap at each end, as Raylib lays them out (caps last here).
     private static (Vector3[] Positions, Vector3[] Normals, ushort[] Indices, ushort[] Caps) Cylinder()
     {
         var positions = new List<Vector3>();
@@ -63,7 +50,8 @@ public sealed class CylinderSidesTests
                 float angle = MathF.Tau * i / Slices;
                 var radial = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
                 var seam = i == 0 ? new Vector3(0f, 0f, 0.3f) : i == Slices ? new Vector3(0f, 0f, -0.3f) : Vector3.Zero;
-                positions.Add((radial * 0.5f) with { Y = row / (float)Stacks });
+                // Rings level only to within rounding, as Raylib's come out after turning the mesh upright.
+                positions.Add((radial * 0.5f) with { Y = (row / (float)Stacks) + (i * 1e-7f) });
                 normals.Add(Vector3.Normalize(radial + seam));
             }
         }
