@@ -9,6 +9,7 @@ using SpinPark.Engine.Services;
 using SpinPark.Engine.Storage;
 using SpinPark.Game.Autoplay;
 using SpinPark.Game.Content.Levels;
+using SpinPark.Game.Content.Scene;
 using SpinPark.Game.Editor;
 
 namespace SpinPark.Desktop.Hosting;
@@ -70,7 +71,7 @@ public sealed class DesktopApp : IDisposable
             estimates = new EstimateRunner(World.MainThread);
         }
 
-        SceneCatalog.RegisterAll(World, Sounds, options.LevelsDirectory, Editor, estimates);
+        Content = SceneCatalog.RegisterAll(World, Sounds, options.LevelsDirectory, Editor, estimates);
     }
 
     public string DataDirectory { get; }
@@ -82,6 +83,9 @@ public sealed class DesktopApp : IDisposable
     public WindowApplication Application { get; } = new();
 
     public World World { get; }
+
+    /// <summary>The game's scene content: the level templates read from the level files.</summary>
+    public MainSceneContent Content { get; }
 
     /// <summary>Where the window pushes its input; the engine's input system reads it each frame.</summary>
     public QueuedInputSource Input { get; } = new();

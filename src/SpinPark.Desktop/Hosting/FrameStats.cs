@@ -13,6 +13,7 @@ public sealed class FrameStats(int capacity)
     private double[] rasterAndSwap = [];
     private double[] drawCalls = [];
     private double[] sceneDrawCalls = [];
+    private long[] frameNumber = [];
     private int count;
     private int splitCount;
 
@@ -29,8 +30,11 @@ public sealed class FrameStats(int capacity)
     /// <summary>Seconds from process start to the end of the first drawn frame.</summary>
     public double? FirstFrameSeconds { get; set; }
 
-    /// <summary>Records one window frame with where its work went.</summary>
-    public void Add(double workMs, double intervalMs, FrameSplit split)
+    /// <summary>How many of the slowest window frames the summary names, each with its split.</summary>
+    public const int SlowestShown = 5;
+
+    /// <summary>Records window frame <paramref name="frame"/> (the host's count, from 1) with where its work went.</summary>
+    public void Add(long frame, double workMs, double intervalMs, FrameSplit split)
     {
         if (count == work.Length)
         {
@@ -44,7 +48,10 @@ public sealed class FrameStats(int capacity)
             rasterAndSwap = new double[work.Length];
             drawCalls = new double[work.Length];
             sceneDrawCalls = new double[work.Length];
+            frameNumber = new long[work.Length];
         }
+
+        frameNumber[splitCount] = frame;
 
         tick[splitCount] = split.TickMs;
         submit[splitCount] = split.SubmitMs;
@@ -112,6 +119,25 @@ public sealed class FrameStats(int capacity)
         var sd = sceneDrawCalls.AsSpan(0, splitCount);
         return line + string.Create(
             CultureInfo.InvariantCulture,
-            $"; split median (p99): tick {Percentile(t, 0.5):0.00} ({Percentile(t, 0.99):0.00}) ms, submit {Percentile(sub, 0.5):0.00} ({Percentile(sub, 0.99):0.00}) ms, raster and swap {Percentile(r, 0.5):0.00} ({Percentile(r, 0.99):0.00}) ms; draw calls per frame median {Percentile(d, 0.5):0} (scene {Percentile(sd, 0.5):0}), max {Percentile(d, 1.0):0}");
+            $"; split median (p99): tick {Percentile(t, 0.5):0.00} ({Percentile(t, 0.99):0.00}) ms, submit {Percentile(sub, 0.5):0.00} ({Percentile(sub, 0.99):0.00}) ms, raster and swap {Percentile(r, 0.5):0.00} ({Percentile(r, 0.99):0.00}) ms; draw calls per frame median {Percentile(d, 0.5):0} (scene {Percentile(sd, 0.5):0}), max {Percentile(d, 1.0):0}; {Slowest()}");
+    }
+
+    // The frames that make the p99, named so a spike can be matched to what the game did then (the log's
+    // lines, a level build): frame number, work, and its split as tick / submit / raster and swap.
+    private string Slowest()
+    {
+        var order = new int[splitCount];
+        for (int i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+
+        var w = work;
+        // Slowest first; equal times keep frame order.
+        Array.Sort(order, (a, b) => w[b] != w[a] ? w[b].CompareTo(w[a]) : a.CompareTo(b));
+        var named = order.Take(SlowestShown).Select(i => string.Create(
+            CultureInfo.InvariantCulture,
+            $"#{frameNumber[i]} {w[i]:0.00} ({tick[i]:0.00}/{submit[i]:0.00}/{rasterAndSwap[i]:0.00})"));
+        return "slowest frames, work (tick/submit/raster and swap) ms: " + string.Join(", ", named);
     }
 }

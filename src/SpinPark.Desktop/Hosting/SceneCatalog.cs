@@ -19,11 +19,11 @@ public static class SceneCatalog
 
     public static string DefaultScene => MainScene.Name;
 
-    /// <summary>Registers every scene with the world: the game (its level files are read here) and the two extras.</summary>
-    public static void RegisterAll(World world, SoundBank? sounds, string? levelDirectory = null, EditorSession? editor = null, EstimateRunner? estimates = null)
+    /// <summary>Registers every scene with the world: the game (its level files are read here) and the two extras; returns the game's content.</summary>
+    public static MainSceneContent RegisterAll(World world, SoundBank? sounds, string? levelDirectory = null, EditorSession? editor = null, EstimateRunner? estimates = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        GameScenes.Register(world, levelDirectory);
+        var content = GameScenes.Register(world, levelDirectory);
         if (editor is not null)
         {
             // The editor and its play-test, on the one session the command line opened.
@@ -32,5 +32,6 @@ public static class SceneCatalog
 
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(DemoScene.Name, DemoScene.Builder(sounds));
+        return content;
     }
 }

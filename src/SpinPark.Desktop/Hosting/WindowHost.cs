@@ -6,6 +6,7 @@ using SpinPark.Desktop.Input;
 using SpinPark.Desktop.Rendering;
 using SpinPark.Engine.Controls;
 using SpinPark.Game.Autoplay;
+using SpinPark.Game.Flow;
 
 namespace SpinPark.Desktop.Hosting;
 
@@ -99,6 +100,7 @@ public static class WindowHost
         var stats = new FrameStats(options.Frames ?? 36_000);
         var world = app.World;
         world.Presenter = presenter;
+        using var warmUp = WarmUpFor(app, options);
 
         long frames = 0;
         var clock = Stopwatch.StartNew();
@@ -151,6 +153,7 @@ public static class WindowHost
             {
                 drewFrame = true;
                 stats.FirstFrameSeconds = SecondsSinceStart();
+                warmUp?.Begin();
                 if (options.Fullscreen)
                 {
                     ToggleFullscreen(options);
@@ -160,7 +163,7 @@ public static class WindowHost
             {
                 double tickMs = ((ticked - start) * 1000.0 / Stopwatch.Frequency) - presenter.SubmitMs;
                 double swapMs = (end - swapStart) * 1000.0 / Stopwatch.Frequency;
-                stats.Add(work, interval, new FrameSplit(tickMs, presenter.SubmitMs, swapMs, presenter.SceneDrawCalls, presenter.InterfaceDrawCalls));
+                stats.Add(frames, work, interval, new FrameSplit(tickMs, presenter.SubmitMs, swapMs, presenter.SceneDrawCalls, presenter.InterfaceDrawCalls));
             }
 
             if (lastFrame)
@@ -187,6 +190,19 @@ public static class WindowHost
 
         // A screenshot that was asked for and not written is a failed run (the reason is logged as an error).
         return screenshotFailed ? 1 : 0;
+    }
+
+    // Only the game's own scene has a level to warm up with; the editor's play-tests compile as they go.
+    private static CodeWarmUp? WarmUpFor(DesktopApp app, LaunchOptions options)
+    {
+        if (options.Scene != SceneCatalog.MainSceneName || options.Editor)
+        {
+            return null;
+        }
+
+        // The log belongs to the frame thread; a failed warm-up says so from there.
+        var log = app.Log;
+        return CodeWarmUp.Prepare(app.Content, app.World.Store.GetInt(LevelManager.LevelKey), message => app.World.MainThread.Post(_ => log.Warning(message), null));
     }
 
     // Read from what the sampler pushed, so a key pressed and released between two polls still counts.

@@ -16,17 +16,17 @@ public sealed class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         meshes[(int)PrimitiveShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)PrimitiveShape.Cylinder] = MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, 32));
+        meshes[(int)PrimitiveShape.Cylinder] = CylinderSides.OneStack(MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, 32)));
         meshes[(int)PrimitiveShape.Sphere] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 16, 24));
         meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        meshes[(int)PrimitiveShape.Capsule] = MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        meshes[(int)PrimitiveShape.Capsule] = CylinderSides.OneStack(MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, 24)));
         meshes[(int)PrimitiveShape.Cone] = MeshWelder.Weld(Raylib.GenMeshCone(0.5f, 1f, 32));
         meshes[(int)PrimitiveShape.Wedge] = WedgeMesh.Build();
         meshes[BatchMesh.CapsuleCap] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 12, 24));
         // A flat disc of diameter 1 facing up, for blob shadows.
         meshes[BatchMesh.Disc] = MeshWelder.Weld(Raylib.GenMeshPoly(28, 0.5f));
         meshes[BatchMesh.SphereLow] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, BatchMesh.LowDetailSlices * 2 / 3, BatchMesh.LowDetailSlices));
-        meshes[BatchMesh.CylinderLow] = MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, BatchMesh.LowDetailSlices));
+        meshes[BatchMesh.CylinderLow] = CylinderSides.OneStack(MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, BatchMesh.LowDetailSlices)));
         meshes[BatchMesh.ConeLow] = MeshWelder.Weld(Raylib.GenMeshCone(0.5f, 1f, BatchMesh.LowDetailSlices));
     }
 

@@ -52,16 +52,23 @@ public static class MeshWelder
         var positions = new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount);
         var normals = new ReadOnlySpan<Vector3>(mesh.Normals, mesh.VertexCount);
         var indices = mesh.Indices == null ? ReadOnlySpan<ushort>.Empty : new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3);
-        var (p, n, idx) = Weld(positions, normals, indices);
-        var welded = new Mesh(p.Length, idx.Length / 3);
-        welded.AllocVertices();
-        welded.AllocNormals();
-        welded.AllocIndices();
-        p.CopyTo(welded.VerticesAs<Vector3>());
-        n.CopyTo(welded.NormalsAs<Vector3>());
-        idx.CopyTo(welded.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref welded, false);
+        var welded = Upload(Weld(positions, normals, indices));
         Raylib.UnloadMesh(mesh);
         return welded;
+    }
+
+    /// <summary>An indexed mesh of positions and normals made from the arrays and uploaded to the GPU.</summary>
+    public static Mesh Upload((Vector3[] Positions, Vector3[] Normals, ushort[] Indices) corners)
+    {
+        var (p, n, idx) = corners;
+        var mesh = new Mesh(p.Length, idx.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        p.CopyTo(mesh.VerticesAs<Vector3>());
+        n.CopyTo(mesh.NormalsAs<Vector3>());
+        idx.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 }
