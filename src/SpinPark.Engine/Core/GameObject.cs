@@ -100,13 +100,13 @@ public sealed class GameObject : EngineObject
         where T : Component, new()
     {
         ArgumentNullException.ThrowIfNull(configure);
-        if (typeof(T) == typeof(Transform) || typeof(Transform).IsAssignableFrom(typeof(T)))
+        if (ComponentRules<T>.IsTransform)
         {
             LogError($"'{name}' already has its transform; a second one cannot be added.");
             return (T)(Component)Transform;
         }
 
-        if (typeof(T).IsDefined(typeof(DisallowMultipleAttribute), inherit: true))
+        if (ComponentRules<T>.OnlyOne)
         {
             var existing = GetComponent<T>();
             if (existing is not null)

@@ -417,6 +417,11 @@ public sealed partial class World
                 }
             }
 
+            for (int i = 0; i < all.Count; i++)
+            {
+                all[i].Transform.DropReturnedChildren();
+            }
+
             ReturnList(all);
         }
         finally
