@@ -401,6 +401,19 @@ public sealed partial class World
                 }
             }
 
+            if (go.Transform.Parent is { } parent)
+            {
+                parent.ChildList.Remove(go.Transform);
+            }
+            else
+            {
+                roots.Remove(go);
+            }
+
+            behavioursRemoved = true;
+
+            // Nothing of the tree can run again: each object is marked, and a piece goes back for the next
+            // build, in one pass (no callback runs in it, and a piece comes after the parent it lets go of).
             for (int i = 0; i < all.Count; i++)
             {
                 var obj = all[i];
@@ -415,25 +428,10 @@ public sealed partial class World
                         RoutineScheduler.StopAll(b);
                     }
                 }
-            }
 
-            if (go.Transform.Parent is { } parent)
-            {
-                parent.ChildList.Remove(go.Transform);
-            }
-            else
-            {
-                roots.Remove(go);
-            }
-
-            behavioursRemoved = true;
-
-            // Last, once nothing of the tree can run again: its pieces go back for the next build.
-            for (int i = 0; i < all.Count; i++)
-            {
-                if (all[i].Piece != PieceKind.None)
+                if (obj.Piece != PieceKind.None)
                 {
-                    PiecePool.Return(all[i]);
+                    PiecePool.Return(obj);
                 }
             }
 
