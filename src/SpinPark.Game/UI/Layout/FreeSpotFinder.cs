@@ -35,6 +35,9 @@ public sealed class FreeSpotFinder : ISpotFinder
 
     public IReadOnlyList<Rect> Taken => taken;
 
+    /// <summary>Whether a round that repeats the last one is answered from the record (off: every question is searched).</summary>
+    internal bool RecallsRepeats { get; set; } = true;
+
     float ISpotFinder.VerticalCost
     {
         get => verticalCost;
@@ -106,7 +109,7 @@ public sealed class FreeSpotFinder : ISpotFinder
     public bool TryFind(Vector2 preferred, Vector2 size, float maxCost, out Vector2 centre, out float cost)
     {
         var question = new SearchRecord.Question(preferred, size, maxCost, Area, step, margin, verticalCost);
-        if (!record.TryRecall(question, out var answer))
+        if (!RecallsRepeats || !record.TryRecall(question, out var answer))
         {
             answer = new SearchRecord.Answer(Search(preferred, size, maxCost, out centre, out cost), centre, cost);
             record.Remember(question, answer);
