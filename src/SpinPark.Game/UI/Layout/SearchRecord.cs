@@ -11,6 +11,9 @@ namespace SpinPark.Game.UI.Layout;
 /// </summary>
 internal sealed class SearchRecord
 {
+    /// <summary>The most a round keeps (a layout needs a few dozen): a search never cleared must not grow without end.</summary>
+    public const int Capacity = 256;
+
     private List<Entry> previous = [];
     private List<Entry> current = [];
     private List<Vector2> previousPoints = [];
@@ -40,6 +43,12 @@ internal sealed class SearchRecord
 
     public void Avoid(ScreenFootprint footprint)
     {
+        if (current.Count >= Capacity)
+        {
+            repeating = false;
+            return;
+        }
+
         int from = currentPoints.Count;
         for (int i = 0; i < footprint.Count; i++)
         {
@@ -70,7 +79,7 @@ internal sealed class SearchRecord
         }
 
         answer = then.Answer;
-        current.Add(then);
+        Add(then);
         return true;
     }
 
@@ -80,6 +89,12 @@ internal sealed class SearchRecord
 
     private void Add(in Entry entry)
     {
+        if (current.Count >= Capacity)
+        {
+            repeating = false;
+            return;
+        }
+
         if (repeating && (current.Count >= previous.Count || !Same(previous[current.Count], previousPoints, entry, currentPoints)))
         {
             repeating = false;
