@@ -14,13 +14,16 @@ namespace SpinPark.Bench.UI;
 /// One arrangement of the in-game labels (the footprints of the roads and the platform, then a free place
 /// for the level pill, the stage dots, the clock and the hint card), as after a resize or a level load, on
 /// level 9 (three roads) in portrait and landscape windows: with the game's search, and with the plain one
-/// that tries every place in turn (the same placements) as the baseline.
+/// that tries every place in turn (the same placements) as the baseline. <see cref="Arrange"/> searches every
+/// time; <see cref="ArrangeAgain"/> is the same arrangement asked for again with nothing changed, as a level
+/// rebuilt under the same view asks for it, answered from the search's record.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 12)]
 public class HudLayoutBench
 {
-    private readonly ISpotFinder fast = new FreeSpotFinder();
+    private readonly ISpotFinder fast = new FreeSpotFinder { RecallsRepeats = false };
+    private readonly ISpotFinder again = new FreeSpotFinder();
     private readonly ISpotFinder plain = new ReferenceSpotFinder();
     private World world = null!;
     private HudLayout layout = null!;
@@ -58,6 +61,13 @@ public class HudLayoutBench
     public void Arrange()
     {
         layout.Finder = fast;
+        layout.Arrange(camera);
+    }
+
+    [Benchmark]
+    public void ArrangeAgain()
+    {
+        layout.Finder = again;
         layout.Arrange(camera);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SpinPark.Engine.Core;
 
 /// <summary>
@@ -100,13 +102,13 @@ public sealed class GameObject : EngineObject
         where T : Component, new()
     {
         ArgumentNullException.ThrowIfNull(configure);
-        if (typeof(T) == typeof(Transform) || typeof(Transform).IsAssignableFrom(typeof(T)))
+        if (ComponentRules<T>.IsTransform)
         {
             LogError($"'{name}' already has its transform; a second one cannot be added.");
             return (T)(Component)Transform;
         }
 
-        if (typeof(T).IsDefined(typeof(DisallowMultipleAttribute), inherit: true))
+        if (ComponentRules<T>.OnlyOne)
         {
             var existing = GetComponent<T>();
             if (existing is not null)
@@ -131,6 +133,20 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
+        if (ComponentLookup<T>.ExactType)
+        {
+            // A sealed type is matched by its own type alone, without the general type test.
+            for (int i = 0; i < componentCount; i++)
+            {
+                if (components[i].GetType() == typeof(T) && !components[i].IsDestroyed)
+                {
+                    return Unsafe.As<T>(components[i]);
+                }
+            }
+
+            return null;
+        }
+
         for (int i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)
@@ -152,6 +168,19 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
+        if (ComponentLookup<T>.ExactType)
+        {
+            for (int i = 0; i < componentCount; i++)
+            {
+                if (components[i].GetType() == typeof(T) && !components[i].IsDestroyed)
+                {
+                    results.Add(Unsafe.As<T>(components[i]));
+                }
+            }
+
+            return;
+        }
+
         for (int i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)

@@ -23,6 +23,15 @@ public static class Layers
     public static int Define(string name)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
+
+        // A slot once named keeps its name, so a layer already defined is found without the lock (builders
+        // ask for theirs on every object they make).
+        int known = NameToLayer(name);
+        if (known >= 0)
+        {
+            return known;
+        }
+
         lock (Gate)
         {
             int existing = NameToLayer(name);

@@ -20,6 +20,9 @@ public class Transform : Component
 
     private bool dirty = true;
     private bool inverseDirty = true;
+
+    // Set on a destroyed object while pieces under it go back to the pool; it lets go of them all at once after.
+    private bool returnedChildren;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
@@ -342,8 +345,18 @@ public class Transform : Component
     /// <summary>A destroyed piece's transform as new: detached from its old parent and children, at the origin.</summary>
     internal void ResetAsPiece()
     {
-        parent?.children?.Remove(this);
+        if (parent is { IsDestroyed: true })
+        {
+            // Destroyed with this piece: one pass over its children afterwards instead of a removal each.
+            parent.returnedChildren = true;
+        }
+        else
+        {
+            parent?.children?.Remove(this);
+        }
+
         parent = null;
+        returnedChildren = false;
         if (children is not null)
         {
             for (int i = 0; i < children.Count; i++)
@@ -370,6 +383,28 @@ public class Transform : Component
         // Moves on, never back: whoever cached something of the old pose sees that it changed.
         WorldVersion++;
         ResetComponentState();
+    }
+
+    /// <summary>Lets go of the children that went back to the pool while this destroyed object kept the rest.</summary>
+    internal void DropReturnedChildren()
+    {
+        if (!returnedChildren)
+        {
+            return;
+        }
+
+        returnedChildren = false;
+        var kids = children!;
+        int kept = 0;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (kids[i].parent == this)
+            {
+                kids[kept++] = kids[i];
+            }
+        }
+
+        kids.RemoveRange(kept, kids.Count - kept);
     }
 
     internal void MarkDirty()

@@ -131,7 +131,7 @@ public sealed partial class World
 
                 if (go.ActiveInHierarchy && c.EnabledForCallbacks && !c.EnableDelivered && !c.IsDestroyed)
                 {
-                    DeliverEnable(c);
+                    Enable(c);
                 }
             }
         }
@@ -146,21 +146,7 @@ public sealed partial class World
         var previous = Enter();
         try
         {
-            c.EnableDelivered = true;
-            if (c is Behaviour b && !b.HasStarted && !b.StartQueued)
-            {
-                b.StartQueued = true;
-                pendingStarts.Add(b);
-            }
-
-            try
-            {
-                c.InvokeEnabled();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{c.GetType().Name}.OnEnable on '{c.Name}'");
-            }
+            Enable(c);
         }
         finally
         {
@@ -173,20 +159,7 @@ public sealed partial class World
         var previous = Enter();
         try
         {
-            if (!c.EnableDelivered)
-            {
-                return;
-            }
-
-            c.EnableDelivered = false;
-            try
-            {
-                c.InvokeDisabled();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{c.GetType().Name}.OnDisable on '{c.Name}'");
-            }
+            Disable(c);
         }
         finally
         {
@@ -210,6 +183,45 @@ public sealed partial class World
 
         pendingStarts.Clear();
         Compact();
+    }
+
+    // Enable and Disable run with this world already entered: a level build or teardown reaches thousands of
+    // components, and each entry costs a thread-local read and write.
+    private void Enable(Component c)
+    {
+        c.EnableDelivered = true;
+        if (c is Behaviour b && !b.HasStarted && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            pendingStarts.Add(b);
+        }
+
+        try
+        {
+            c.InvokeEnabled();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{c.GetType().Name}.OnEnable on '{c.Name}'");
+        }
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnableDelivered)
+        {
+            return;
+        }
+
+        c.EnableDelivered = false;
+        try
+        {
+            c.InvokeDisabled();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{c.GetType().Name}.OnDisable on '{c.Name}'");
+        }
     }
 
     private static void SetWorld(Transform t, World? world)
@@ -263,24 +275,32 @@ public sealed partial class World
             marked[i].ActiveInHierarchy = false;
         }
 
-        for (int i = 0; i < marked.Count; i++)
+        var previous = Enter();
+        try
         {
-            var obj = marked[i];
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
+            for (int i = 0; i < marked.Count; i++)
             {
-                var comp = components[c];
-                if (comp.EnableDelivered)
+                var obj = marked[i];
+                var components = obj.Components;
+                for (int c = 0; c < components.Count; c++)
                 {
-                    DeliverDisable(comp);
-                }
+                    var comp = components[c];
+                    if (comp.EnableDelivered)
+                    {
+                        Disable(comp);
+                    }
 
-                // Routines belong to an active object; deactivating it ends them.
-                if (comp is Behaviour b)
-                {
-                    RoutineScheduler.StopAll(b);
+                    // Routines belong to an active object; deactivating it ends them.
+                    if (comp is Behaviour b)
+                    {
+                        RoutineScheduler.StopAll(b);
+                    }
                 }
             }
+        }
+        finally
+        {
+            Leave(previous);
         }
 
         ReturnList(marked);
@@ -381,6 +401,19 @@ public sealed partial class World
                 }
             }
 
+            if (go.Transform.Parent is { } parent)
+            {
+                parent.ChildList.Remove(go.Transform);
+            }
+            else
+            {
+                roots.Remove(go);
+            }
+
+            behavioursRemoved = true;
+
+            // Nothing of the tree can run again: each object is marked, and a piece goes back for the next
+            // build, in one pass (no callback runs in it, and a piece comes after the parent it lets go of).
             for (int i = 0; i < all.Count; i++)
             {
                 var obj = all[i];
@@ -395,26 +428,16 @@ public sealed partial class World
                         RoutineScheduler.StopAll(b);
                     }
                 }
+
+                if (obj.Piece != PieceKind.None)
+                {
+                    PiecePool.Return(obj);
+                }
             }
 
-            if (go.Transform.Parent is { } parent)
-            {
-                parent.ChildList.Remove(go.Transform);
-            }
-            else
-            {
-                roots.Remove(go);
-            }
-
-            behavioursRemoved = true;
-
-            // Last, once nothing of the tree can run again: its pieces go back for the next build.
             for (int i = 0; i < all.Count; i++)
             {
-                if (all[i].Piece != PieceKind.None)
-                {
-                    PiecePool.Return(all[i]);
-                }
+                all[i].Transform.DropReturnedChildren();
             }
 
             ReturnList(all);
@@ -435,7 +458,7 @@ public sealed partial class World
                 return;
             }
 
-            DeliverDisable(c);
+            Disable(c);
             if (c.IsCreated)
             {
                 try

@@ -111,6 +111,30 @@ public class PieceTests
     }
 
     [Fact]
+    public void A_destroyed_object_keeps_in_order_only_the_children_that_did_not_go_back()
+    {
+        var world = new World();
+        world.MakeCurrent();
+        var root = world.Spawn(new GameObject("Level"));
+        var row = new GameObject("Row", root.Transform);
+        var kept = new List<Transform>();
+        for (int i = 0; i < 6; i++)
+        {
+            Pieces.Node("Node", row.Transform);
+            kept.Add(new GameObject("Own", row.Transform).Transform);
+            Pieces.Mesh("Paint", row.Transform, Look, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        }
+
+        world.Destroy(root);
+        world.Tick(1 / 60.0);
+
+        Assert.Equal(kept, row.Transform.Children);
+        Assert.All(kept, t => Assert.Same(row.Transform, t.Parent));
+        Assert.Equal(6, world.PiecePool.NodeCount);
+        Assert.Equal(6, world.PiecePool.MeshCount);
+    }
+
+    [Fact]
     public void A_shell_comes_back_as_a_new_object_while_the_components_it_carried_stay_destroyed()
     {
         var world = new World();

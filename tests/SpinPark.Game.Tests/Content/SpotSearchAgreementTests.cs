@@ -41,6 +41,38 @@ public sealed class SpotSearchAgreementTests
         Assert.Equal(queues.Count(q => q.Transform.Find(LaneBuilder.Name) is not null) + 1, layout.Footprints.Count);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void After_retries_and_other_levels_the_labels_land_where_the_plain_search_puts_them(int width, int height)
+    {
+        // The world keeps one search across the screens a retry builds again, with its record of the last
+        // arrangement: whatever it answers from there must be what a search from nothing finds.
+        var world = HudLayoutTests.Open(width, height, "9");
+        for (int step = 0; step < 4; step++)
+        {
+            if (step % 2 == 0)
+            {
+                CanvasManager.Instance!.RestartGame();
+            }
+            else
+            {
+                var levels = LevelManager.instance!;
+                levels.level += 3;
+                levels.SetLevel();
+            }
+
+            world.RunFrames(4, 1.0 / 60.0);
+            var layout = world.FindObjectOfType<HudLayout>()!;
+            var found = Placements(layout);
+            var search = layout.Finder;
+            layout.Finder = new ReferenceSpotFinder();
+            layout.Arrange(Camera.Main!);
+            Assert.Equal(Placements(layout), found);
+            layout.Finder = search;
+        }
+    }
+
     [Fact]
     public void Any_footprints_cards_and_sizes_give_the_same_place_and_cost()
     {

@@ -63,8 +63,18 @@ internal sealed class HudLayout : Behaviour
     private (int W, int H, float Fov, EngineObject? Level, int Dots) key;
     private int settle;
 
-    /// <summary>The search for free places (a plainer one can stand in, to check this one against).</summary>
-    internal ISpotFinder Finder { get; set; } = new FreeSpotFinder();
+    private ISpotFinder? finder;
+
+    /// <summary>
+    /// The search for free places (a plainer one can stand in, to check this one against). The world's own by
+    /// default: it outlives the screens that a retry builds again, with its buffers and its record of the last
+    /// arrangement, which a retry under the same view asks for again.
+    /// </summary>
+    internal ISpotFinder Finder
+    {
+        get => finder ??= World is { } world ? world.State<SharedSearch>().Finder : new FreeSpotFinder();
+        set => finder = value;
+    }
 
     /// <summary>Where the last arrangement put each label, in canvas units (for checks and tools).</summary>
     public Rect PillRect { get; private set; }
@@ -233,6 +243,11 @@ internal sealed class HudLayout : Behaviour
         var rect = Rect.FromMinMax(centre - (size * 0.5f), centre + (size * 0.5f));
         Finder.Take(rect);
         return rect;
+    }
+
+    private sealed class SharedSearch
+    {
+        public FreeSpotFinder Finder { get; } = new();
     }
 
     private void TakeFixed(RectTransform? element)

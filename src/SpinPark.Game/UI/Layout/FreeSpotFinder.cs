@@ -26,6 +26,7 @@ public sealed class FreeSpotFinder : ISpotFinder
     private (int From, int To)[] takenColumns = [];
     private (int From, int To)[] footprintColumns = [];
     private int[] runFootprint = [];
+    private readonly SearchRecord record = new();
     private float rowMinY;
     private float rowMaxY;
 
@@ -33,6 +34,9 @@ public sealed class FreeSpotFinder : ISpotFinder
     public Rect Area { get; set; }
 
     public IReadOnlyList<Rect> Taken => taken;
+
+    /// <summary>Whether a round that repeats the last one is answered from the record (off: every question is searched).</summary>
+    internal bool RecallsRepeats { get; set; } = true;
 
     float ISpotFinder.VerticalCost
     {
@@ -44,11 +48,13 @@ public sealed class FreeSpotFinder : ISpotFinder
     {
         footprints.Clear();
         taken.Clear();
+        record.Clear();
     }
 
     public void Avoid(ScreenFootprint footprint)
     {
         ArgumentNullException.ThrowIfNull(footprint);
+        record.Avoid(footprint);
         if (!footprint.IsEmpty)
         {
             footprints.Add(footprint);
@@ -56,7 +62,11 @@ public sealed class FreeSpotFinder : ISpotFinder
     }
 
     /// <summary>Marks a rectangle as used: later cards keep clear of it.</summary>
-    public void Take(Rect rect) => taken.Add(rect);
+    public void Take(Rect rect)
+    {
+        record.Take(rect);
+        taken.Add(rect);
+    }
 
     /// <summary>Whether a card of <paramref name="size"/> centred at <paramref name="centre"/> covers nothing and stays inside the area.</summary>
     public bool IsFree(Vector2 centre, Vector2 size)
@@ -97,6 +107,20 @@ public sealed class FreeSpotFinder : ISpotFinder
 
     /// <summary>As above, looking only at places that cost less than <paramref name="maxCost"/>.</summary>
     public bool TryFind(Vector2 preferred, Vector2 size, float maxCost, out Vector2 centre, out float cost)
+    {
+        var question = new SearchRecord.Question(preferred, size, maxCost, Area, step, margin, verticalCost);
+        if (!RecallsRepeats || !record.TryRecall(question, out var answer))
+        {
+            answer = new SearchRecord.Answer(Search(preferred, size, maxCost, out centre, out cost), centre, cost);
+            record.Remember(question, answer);
+        }
+
+        centre = answer.Centre;
+        cost = answer.Cost;
+        return answer.Found;
+    }
+
+    private bool Search(Vector2 preferred, Vector2 size, float maxCost, out Vector2 centre, out float cost)
     {
         centre = preferred;
         cost = maxCost;

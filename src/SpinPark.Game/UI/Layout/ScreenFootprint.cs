@@ -41,6 +41,9 @@ public sealed class ScreenFootprint
 
     public int Count { get; private set; }
 
+    /// <summary>Moves on with every new polygon, so a search can tell a footprint changed under it.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>The polygon's bounding box; empty when the piece is wholly behind the camera.</summary>
     public Rect Bounds { get; private set; }
 
@@ -182,6 +185,7 @@ public sealed class ScreenFootprint
 
     private void UpdateBounds()
     {
+        Version++;
         axisCount = 0;
         sureReady = false;
         if (Count == 0)
