@@ -100,6 +100,12 @@ internal sealed class RotateTweener : Tweener
                 {
                     q = Power(endRotation * Quaternion.Inverse(startRotation), increments) * q;
                 }
+                else if (!World)
+                {
+                    // The turn's own value, unit length already; the per-frame pass stores it the same way.
+                    Transform.SetUnitLocalRotation(q);
+                    return;
+                }
 
                 break;
         }

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace SpinPark.Engine.Tweening.Tweeners;
 
 /// <summary>
 /// The shortest-way turn between two rotations, with the angle and its sine worked out once at the start,
-/// so a frame costs two sines instead of an arc cosine and three sines. <see cref="At"/> gives exactly what
-/// <see cref="Quaternion.Slerp"/> gives for the same two rotations.
+/// so a frame costs a pair of sines instead of an arc cosine and three sines. <see cref="At"/> is
+/// <see cref="Quaternion.Slerp"/>'s formula, with the frame's two sines from <see cref="SinePair"/>.
 /// </summary>
 internal readonly struct RotationArc
 {
@@ -51,14 +53,22 @@ internal readonly struct RotationArc
 
     public Quaternion At(float t) => At(From, To, Angle, InverseSine, t);
 
-    /// <summary>The turn at <paramref name="t"/>, from its parts (the per-frame pass keeps them in its slot).</summary>
+    /// <summary>
+    /// The turn at <paramref name="t"/>, from its parts (the per-frame pass keeps them in its slot): a unit rotation
+    /// to within rounding, so it can be stored without normalising it again.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion At(Quaternion from, Quaternion to, float angle, float inverseSine, float t)
     {
         if (angle == 0f)
         {
-            return (from * (1f - t)) + (to * t);
+            // Too close for the sines: a straight blend, which falls short of unit length by up to a few parts in ten million.
+            return Quaternion.Normalize((from * (1f - t)) + (to * t));
         }
 
-        return (from * (MathF.Sin((1f - t) * angle) * inverseSine)) + (to * (MathF.Sin(t * angle) * inverseSine));
+        // Slerp's weights, sin((1 - t) angle) / sin(angle) and sin(t angle) / sin(angle), side by side.
+        var weights = SinePair.Of((1f - t) * angle, t * angle) * inverseSine;
+        var turned = (from.AsVector128() * Vector128.Shuffle(weights, Vector128.Create(0))) + (to.AsVector128() * Vector128.Shuffle(weights, Vector128.Create(1)));
+        return turned.AsQuaternion();
     }
 }
