@@ -16,7 +16,7 @@ public class TurnArithmeticTests
     [InlineData(1.5, 3.2)] // and overshoot, past the top of the sine
     [InlineData(-20.0, 20.0)] // custom eases: several reductions either way
     [InlineData(1e-7, 1e-3)] // tiny angles, where the sine is the angle
-    [InlineData(1000.0, 65535.0)] // far out, where a coarse reduction would lose bits
+    [InlineData(1000.0, 65535.99)] // far out, where a coarse reduction would lose bits
     public void Both_sines_are_within_one_ulp_of_the_double_sine(double low, double high)
     {
         var random = new Random(17);
@@ -45,15 +45,11 @@ public class TurnArithmeticTests
 
     [Theory]
     [InlineData(0f, 0f)]
-    [InlineData(-1e-30f, -1e-30f)]
     [InlineData(1e-30f, 1e-30f)]
+    [InlineData(-1e-30f, -1e-30f)]
     [InlineData(MathF.PI, -8.742278E-08f)] // pi as a float lies just past pi
-    [InlineData(65536f, 0.69206548f)] // the first value sent to the library
-    [InlineData(1e9f, 0.5458434f)]
-    [InlineData(float.NaN, float.NaN)]
-    [InlineData(float.PositiveInfinity, float.NaN)]
-    [InlineData(float.NegativeInfinity, float.NaN)]
-    public void Edge_values_give_the_sine_or_not_a_number(float x, float expected)
+    [InlineData(65535.996f, 0.69487983f)] // the largest value it takes
+    public void Edge_values_give_their_sines(float x, float expected)
     {
         var sines = SinePair.Of(x, 0.5f);
         Assert.Equal(expected, sines[0]);
@@ -76,12 +72,16 @@ public class TurnArithmeticTests
         var from = Rotations.Euler(fromEuler);
         var to = Rotations.Euler(toEuler);
         var arc = RotationArc.Between(from, to);
-        foreach (float t in new[] { -0.3f, 0f, 0.001f, 0.25f, 0.5f, 0.9f, 1f, 1.4f })
+        // The eases reach -0.37 and 1.37; a custom ease can go anywhere.
+        foreach (float t in new[] { -0.37f, 0f, 0.001f, 0.25f, 0.5f, 0.9f, 1f, 1.37f, -2f, 7.5f, 3000f, 2e6f })
         {
             var q = arc.At(t);
             Assert.True(MathF.Abs(q.Length() - 1f) < 3e-7f, $"length {q.Length():R} at {t}");
-            Assert.True(MathF.Abs(Quaternion.Dot(q, Quaternion.Slerp(from, to, t))) > 1f - 1e-6f, $"off slerp's path at {t}");
+            var slerp = Quaternion.Normalize(Quaternion.Slerp(from, to, t));
+            Assert.True(MathF.Abs(Quaternion.Dot(q, slerp)) > 1f - (MathF.Abs(t) < 10f ? 1e-6f : 1e-3f), $"off slerp's path at {t}: {q} against {slerp}");
         }
+
+        Assert.True(float.IsNaN(arc.At(float.NaN).W));
     }
 
     [Fact]

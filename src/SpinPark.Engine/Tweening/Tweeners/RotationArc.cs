@@ -14,6 +14,9 @@ internal readonly struct RotationArc
     // Slerp's own threshold: closer than this the turn is a straight blend.
     private const float Epsilon = 1e-6f;
 
+    // The eases overshoot to about -0.37 and 1.37; within this the angles stay well inside what SinePair takes.
+    private const float MaxProgressFromMiddle = 2f;
+
     /// <summary>The start rotation.</summary>
     public readonly Quaternion From;
 
@@ -51,14 +54,15 @@ internal readonly struct RotationArc
         return new RotationArc(from, to, angle, 1f / MathF.Sin(angle));
     }
 
-    public Quaternion At(float t) => At(From, To, Angle, InverseSine, t);
+    public Quaternion At(float t) => At(in From, in To, Angle, InverseSine, t);
 
     /// <summary>
     /// The turn at <paramref name="t"/>, from its parts (the per-frame pass keeps them in its slot): a unit rotation
-    /// to within rounding, so it can be stored without normalising it again.
+    /// to within rounding, so it can be stored without normalising it again. The rotations are passed by reference
+    /// so that they are read after the sines, not held in registers across them.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Quaternion At(Quaternion from, Quaternion to, float angle, float inverseSine, float t)
+    public static Quaternion At(in Quaternion from, in Quaternion to, float angle, float inverseSine, float t)
     {
         if (angle == 0f)
         {
@@ -66,9 +70,22 @@ internal readonly struct RotationArc
             return Quaternion.Normalize((from * (1f - t)) + (to * t));
         }
 
+        if (!(MathF.Abs(t - 0.5f) < MaxProgressFromMiddle))
+        {
+            return FarAt(from, to, angle, inverseSine, t);
+        }
+
         // Slerp's weights, sin((1 - t) angle) / sin(angle) and sin(t angle) / sin(angle), side by side.
         var weights = SinePair.Of((1f - t) * angle, t * angle) * inverseSine;
         var turned = (from.AsVector128() * Vector128.Shuffle(weights, Vector128.Create(0))) + (to.AsVector128() * Vector128.Shuffle(weights, Vector128.Create(1)));
         return turned.AsQuaternion();
     }
+
+    /// <summary>
+    /// The same for a progress far outside the turn, which only a custom ease gives (or not a number). There the
+    /// roundings of the two angles no longer add up to the turn's angle closely, so the result is normalised.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Quaternion FarAt(Quaternion from, Quaternion to, float angle, float inverseSine, float t) =>
+        Quaternion.Normalize((from * ((float)Math.Sin((1f - t) * angle) * inverseSine)) + (to * ((float)Math.Sin(t * angle) * inverseSine)));
 }

@@ -11,8 +11,8 @@ namespace SpinPark.Engine.Tweening.Tweeners;
 /// </summary>
 internal static class SinePair
 {
-    // Beyond this the reduction below loses bits; turns never get near it, odd eases might.
-    private const double Limit = 65536.0;
+    /// <summary>Beyond this the reduction loses bits.</summary>
+    public const float Limit = 65536f;
 
     private const double InversePi = 0.31830988618379067154;
 
@@ -32,17 +32,15 @@ internal static class SinePair
     private const double C5 = -2.5029518867370356e-08;
     private const double C6 = 1.5401170395543249e-10;
 
-    /// <summary>sin <paramref name="a"/> and sin <paramref name="b"/>, in the first two lanes (the others are copies of them).</summary>
+    /// <summary>
+    /// sin <paramref name="a"/> and sin <paramref name="b"/>, in the first two lanes (the others are copies of them),
+    /// for values under <see cref="Limit"/> in size. Larger ones are left to the caller, so that no call into the
+    /// library sits in the middle of a hot loop, where every vector register would have to be saved around it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector128<float> Of(float a, float b)
     {
         var x = Vector128.Create(a, (double)b);
-
-        // Not a number fails the comparison with itself and goes the long way too.
-        if (!Vector128.LessThanAll(Vector128.Abs(x), Vector128.Create(Limit)))
-        {
-            return Far(a, b);
-        }
 
         // x = k pi + r with r in [-pi/2, pi/2]; sin x = sin r, negated for odd k.
         var shifted = (x * Vector128.Create(InversePi)) + Vector128.Create(Shifter);
@@ -57,13 +55,5 @@ internal static class SinePair
         var high = (Vector128.Create(C5) * r2) + Vector128.Create(C4) + (Vector128.Create(C6) * r4);
         var sine = (r * (low + (high * (r4 * r4)))) ^ oddSign;
         return Vector128.Narrow(sine, sine);
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static Vector128<float> Far(float a, float b)
-    {
-        float sa = (float)Math.Sin(a);
-        float sb = (float)Math.Sin(b);
-        return Vector128.Create(sa, sb, sa, sb);
     }
 }
