@@ -5,9 +5,9 @@ namespace SpinPark.Engine.Tweening.Tweeners;
 
 /// <summary>
 /// Two sines at once, for the two weights of a turn: worked out in double precision side by side in one vector,
-/// inline, instead of two calls into the C library. Each result is the double sine rounded to float, which is the
-/// float nearest the true sine but in rare cases that fall a hair from halfway between two floats. Plain multiplies and adds only, so every
-/// machine gives the same bits.
+/// inline, instead of two calls into the C library. Each result is the double sine rounded to float: the float
+/// nearest the true sine, but for rare values a hair from halfway between two floats. Plain multiplies and adds
+/// only (never fused), so every machine gives the same bits.
 /// </summary>
 internal static class SinePair
 {
