@@ -87,7 +87,7 @@ internal static class SlotWriter
     /// <summary>The turn at <paramref name="eased"/> from the slot's parts, as <see cref="RotationArc.At(float)"/> gives it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion Turn(ref TweenSlot slot, float eased) =>
-        RotationArc.At(in Unsafe.As<Vector4, Quaternion>(ref slot.Start), in Unsafe.As<Vector4, Quaternion>(ref slot.Change), slot.Angle, slot.InverseSine, eased);
+        RotationArc.At(in Unsafe.As<Vector4, Quaternion>(ref slot.Start), in Unsafe.As<Vector4, Quaternion>(ref slot.Change), slot.Angle, slot.Sine, eased);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 Vector3Of(Vector4 v) => new(v.X, v.Y, v.Z);

@@ -84,6 +84,40 @@ public class TurnArithmeticTests
         Assert.True(float.IsNaN(arc.At(float.NaN).W));
     }
 
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void A_turn_starts_and_ends_exactly_on_its_rotations(Vector3 fromEuler, Vector3 toEuler)
+    {
+        var from = Rotations.Euler(fromEuler);
+        var to = Rotations.Euler(toEuler);
+        var arc = RotationArc.Between(from, to);
+        Assert.Equal(from, arc.At(0f));
+        Assert.True(arc.At(1f) == to || arc.At(1f) == -to, $"{arc.At(1f)} is not {to}");
+    }
+
+    [Fact]
+    public void A_finished_turn_and_a_finished_yoyo_stand_exactly_where_they_should()
+    {
+        var w = new TweenWorld();
+        var wheel = w.Spawn("wheel");
+        var body = w.Spawn("body");
+        wheel.LocalRotation = Rotations.Euler(0f, 25f, 0f);
+        body.LocalRotation = wheel.LocalRotation;
+        var start = wheel.LocalRotation;
+        var end = Rotations.Euler(0f, -60f, 0f);
+        wheel.TweenLocalRotate(new Vector3(0f, -60f, 0f), 0.5f).SetLoops(2, LoopType.Yoyo);
+        body.TweenLocalRotate(new Vector3(0f, -60f, 0f), 0.5f);
+
+        // Uneven frames through the middle, then past the end of the body's turn and of the wheel's way back.
+        for (int frame = 0; frame < 70; frame++)
+        {
+            w.World.Tick(1f / 61f);
+        }
+
+        Assert.True(body.LocalRotation == end || body.LocalRotation == -end, $"{body.LocalRotation} is not {end}");
+        Assert.Equal(start, wheel.LocalRotation);
+    }
+
     [Fact]
     public void A_turn_from_the_slot_moves_what_hangs_below_it_every_frame()
     {

@@ -54,7 +54,7 @@ internal sealed class RotateTweener : Tweener
                 slot.Start = ToVector(arc.From);
                 slot.Change = ToVector(arc.To);
                 slot.Angle = arc.Angle;
-                slot.InverseSine = arc.InverseSine;
+                slot.Sine = arc.Sine;
                 break;
             case RotateMode.Direct:
                 slot.Start = new Vector4(startEuler, 0f);

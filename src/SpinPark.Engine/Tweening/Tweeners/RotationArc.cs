@@ -26,14 +26,15 @@ internal readonly struct RotationArc
     /// <summary>The angle between the two, or 0 when they are close enough to blend.</summary>
     public readonly float Angle;
 
-    public readonly float InverseSine;
+    /// <summary>The angle's sine, as <see cref="SinePair"/> gives it, so that a turn's weights at its ends are exactly 0 and 1.</summary>
+    public readonly float Sine;
 
-    private RotationArc(Quaternion from, Quaternion to, float angle, float inverseSine)
+    private RotationArc(Quaternion from, Quaternion to, float angle, float sine)
     {
         From = from;
         To = to;
         Angle = angle;
-        InverseSine = inverseSine;
+        Sine = sine;
     }
 
     public static RotationArc Between(Quaternion from, Quaternion to)
@@ -51,10 +52,10 @@ internal readonly struct RotationArc
         }
 
         float angle = MathF.Acos(cos);
-        return new RotationArc(from, to, angle, 1f / MathF.Sin(angle));
+        return new RotationArc(from, to, angle, SinePair.Of(angle, 0f).ToScalar());
     }
 
-    public Quaternion At(float t) => At(in From, in To, Angle, InverseSine, t);
+    public Quaternion At(float t) => At(in From, in To, Angle, Sine, t);
 
     /// <summary>
     /// The turn at <paramref name="t"/>, from its parts (the per-frame pass keeps them in its slot): a unit rotation
@@ -62,7 +63,7 @@ internal readonly struct RotationArc
     /// so that they are read after the sines, not held in registers across them.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Quaternion At(in Quaternion from, in Quaternion to, float angle, float inverseSine, float t)
+    public static Quaternion At(in Quaternion from, in Quaternion to, float angle, float sine, float t)
     {
         if (angle == 0f)
         {
@@ -72,11 +73,13 @@ internal readonly struct RotationArc
 
         if (!(MathF.Abs(t - 0.5f) < MaxProgressFromMiddle))
         {
-            return FarAt(from, to, angle, inverseSine, t);
+            return FarAt(from, to, angle, sine, t);
         }
 
-        // Slerp's weights, sin((1 - t) angle) / sin(angle) and sin(t angle) / sin(angle), side by side.
-        var weights = SinePair.Of((1f - t) * angle, t * angle) * inverseSine;
+        // Slerp's weights, sin((1 - t) angle) / sin(angle) and sin(t angle) / sin(angle), side by side. Divided,
+        // not multiplied by an inverse, so that at 0 and 1 they are exactly 1 and 0: a turn starts and ends
+        // exactly on its rotations.
+        var weights = SinePair.Of((1f - t) * angle, t * angle) / Vector128.Create(sine);
         var turned = (from.AsVector128() * Vector128.Shuffle(weights, Vector128.Create(0))) + (to.AsVector128() * Vector128.Shuffle(weights, Vector128.Create(1)));
         return turned.AsQuaternion();
     }
@@ -86,6 +89,6 @@ internal readonly struct RotationArc
     /// roundings of the two angles no longer add up to the turn's angle closely, so the result is normalised.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static Quaternion FarAt(Quaternion from, Quaternion to, float angle, float inverseSine, float t) =>
-        Quaternion.Normalize((from * ((float)Math.Sin((1f - t) * angle) * inverseSine)) + (to * ((float)Math.Sin(t * angle) * inverseSine)));
+    private static Quaternion FarAt(Quaternion from, Quaternion to, float angle, float sine, float t) =>
+        Quaternion.Normalize((from * ((float)Math.Sin((1f - t) * angle) / sine)) + (to * ((float)Math.Sin(t * angle) / sine)));
 }
