@@ -78,6 +78,16 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Stores <paramref name="rotation"/> as it is: for a caller whose rotation is unit length to within rounding
+    /// already, where normalising would cost a square root and a division to move its last bits.
+    /// </summary>
+    internal void SetUnitLocalRotation(Quaternion rotation)
+    {
+        localRotation = rotation;
+        MarkDirty();
+    }
+
     public Vector3 LocalScale
     {
         get => localScale;

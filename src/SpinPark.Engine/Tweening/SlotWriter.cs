@@ -38,7 +38,7 @@ internal static class SlotWriter
         {
             case SlotKind.TurnLocalRotation:
                 // A shortest-way turn adds no whole turns (it goes the long way when it would), so the ease is all it needs.
-                Unsafe.As<Transform>(slot.Writer!).LocalRotation = Turn(ref slot, eased);
+                Unsafe.As<Transform>(slot.Writer!).SetUnitLocalRotation(Turn(ref slot, eased));
                 return;
             case SlotKind.TurnRotation:
                 Unsafe.As<Transform>(slot.Writer!).Rotation = Turn(ref slot, eased);
@@ -84,23 +84,10 @@ internal static class SlotWriter
         }
     }
 
-    /// <summary>
-    /// <see cref="RotationArc.At(Quaternion, Quaternion, float, float, float)"/> on the slot's parts, the same
-    /// operations in the same order; the rotations are read after the sines, so they need not be kept across the calls.
-    /// </summary>
+    /// <summary>The turn at <paramref name="eased"/> from the slot's parts, as <see cref="RotationArc.At(float)"/> gives it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Quaternion Turn(ref TweenSlot slot, float eased)
-    {
-        float angle = slot.Angle;
-        if (angle == 0f)
-        {
-            return (Unsafe.As<Vector4, Quaternion>(ref slot.Start) * (1f - eased)) + (Unsafe.As<Vector4, Quaternion>(ref slot.Change) * eased);
-        }
-
-        float from = MathF.Sin((1f - eased) * angle) * slot.InverseSine;
-        float to = MathF.Sin(eased * angle) * slot.InverseSine;
-        return (Unsafe.As<Vector4, Quaternion>(ref slot.Start) * from) + (Unsafe.As<Vector4, Quaternion>(ref slot.Change) * to);
-    }
+    private static Quaternion Turn(ref TweenSlot slot, float eased) =>
+        RotationArc.At(in Unsafe.As<Vector4, Quaternion>(ref slot.Start), in Unsafe.As<Vector4, Quaternion>(ref slot.Change), slot.Angle, slot.Sine, eased);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 Vector3Of(Vector4 v) => new(v.X, v.Y, v.Z);

@@ -23,12 +23,12 @@ internal struct TweenSlot
 
     /// <summary>
     /// Start and change of the value: a float tween uses X, a vector or Euler turn XYZ; a shortest-way turn
-    /// keeps its start and end rotations here, and its angle and that angle's inverse sine below.
+    /// keeps its start and end rotations here, and its angle and that angle's sine below.
     /// </summary>
     public Vector4 Start;
     public Vector4 Change;
     public float Angle;
-    public float InverseSine;
+    public float Sine;
 
     public Ease Ease;
 

@@ -54,7 +54,7 @@ internal sealed class RotateTweener : Tweener
                 slot.Start = ToVector(arc.From);
                 slot.Change = ToVector(arc.To);
                 slot.Angle = arc.Angle;
-                slot.InverseSine = arc.InverseSine;
+                slot.Sine = arc.Sine;
                 break;
             case RotateMode.Direct:
                 slot.Start = new Vector4(startEuler, 0f);
@@ -99,6 +99,12 @@ internal sealed class RotateTweener : Tweener
                 if (increments > 0)
                 {
                     q = Power(endRotation * Quaternion.Inverse(startRotation), increments) * q;
+                }
+                else if (!World)
+                {
+                    // The turn's own value, unit length already; the per-frame pass stores it the same way.
+                    Transform.SetUnitLocalRotation(q);
+                    return;
                 }
 
                 break;
