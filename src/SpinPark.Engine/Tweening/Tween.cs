@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SpinPark.Engine.Core;
 
 namespace SpinPark.Engine.Tweening;
@@ -27,6 +28,19 @@ internal abstract class Tween
 
     internal Func<float, float>? EaseFunction;
     internal TweenCallbacks? Callbacks;
+
+    /// <summary>
+    /// The references of a kind that keeps them here (a value tween's getter and setter, a vector tween's
+    /// transform), so that recycling clears them without a virtual call.
+    /// </summary>
+    internal object? Reader;
+    internal object? Writer;
+
+    /// <summary>The pool the tween came from, by its place in its system's table of pools.</summary>
+    internal byte PoolIndex;
+
+    /// <summary>Every reference of the kind is a common one (or <see cref="Reader"/> and <see cref="Writer"/>): <see cref="Recycle"/> adds nothing to <see cref="RecyclePlain"/>.</summary>
+    internal bool RecyclesPlainly { get; private protected init; }
 
     // Where the tween sits in its system's update order (-1 when it has none).
     internal int Slot = -1;
@@ -80,15 +94,10 @@ internal abstract class Tween
 
     internal abstract string Kind { get; }
 
-    internal void Activate(TweenSystem system, float duration, Ease ease)
+    internal void Activate(float duration, Ease ease)
     {
-        if (System != system)
-        {
-            // A recycled tween keeps its system; skipping the store spares a GC write barrier per start.
-            System = system;
-        }
-
-        // The rest is as new: a recycled tween was cleared when it went back to its pool.
+        // The rest is as new: a recycled tween was cleared when it went back to its pool, and it keeps the
+        // system that made it.
         Life = TweenLife.Active;
         Duration = duration;
         Ease = ease;
@@ -164,6 +173,42 @@ internal abstract class Tween
 
     /// <summary>Clears every reference and hands the object back to its pool.</summary>
     internal abstract void Recycle();
+
+    /// <summary>Clears the tween and hands it back to its pool, without a virtual call for the kinds that allow it.</summary>
+    internal void Retire()
+    {
+        if (RecyclesPlainly)
+        {
+            RecyclePlain();
+        }
+        else
+        {
+            Recycle();
+        }
+    }
+
+    /// <summary>The whole recycling of a kind whose references are all common ones.</summary>
+    internal void RecyclePlain()
+    {
+        ClearCommon();
+        System.Pools[PoolIndex].Return(Id);
+    }
+
+    /// <summary>
+    /// <see cref="ClearCommon"/> for a top-level tween known to have no callbacks: a few wide stores, so a
+    /// bulk kill can run it inline.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void ClearUncalled()
+    {
+        Life = TweenLife.Free;
+        Target = null;
+        LiveTarget = null;
+        EaseFunction = null;
+        Reader = null;
+        Writer = null;
+        state = default;
+    }
 
     /// <summary>One frame of a top-level tween.</summary>
     internal void Advance(float dt)
@@ -426,7 +471,7 @@ internal abstract class Tween
         // A nested tween goes back with its sequence, which still lists it.
         if (Parent is null && Life == TweenLife.Killed)
         {
-            Recycle();
+            Retire();
         }
     }
 
@@ -438,6 +483,8 @@ internal abstract class Tween
         Target = null;
         LiveTarget = null;
         EaseFunction = null;
+        Reader = null;
+        Writer = null;
         state = default;
         if (Callbacks is not null)
         {

@@ -4,39 +4,51 @@ namespace SpinPark.Engine.Tweening;
 
 /// <summary>
 /// Recycled tweens of one kind. It keeps their numbers in their system's table rather than the objects, so
-/// handing a tween back or out stores no reference (no GC write barrier, half the memory).
+/// handing a tween back or out stores no reference (no GC write barrier, half the memory). Each tween knows
+/// the pool it came from by number, so it goes back without a virtual call.
 /// </summary>
-internal sealed class TweenPool<T>(TweenSystem system)
-    where T : Tween, new()
+internal class TweenPool
 {
     private int[] free = new int[64];
     private int count;
 
     public int FreeCount => count;
 
-    public T Rent()
-    {
-        if (count == 0)
-        {
-            var t = new T();
-            system.Register(t);
-            return t;
-        }
-
-        return Unsafe.As<T>(system.TweenAt(free[--count]));
-    }
-
-    public void Return(T tween)
+    public void Return(int id)
     {
         if (count == free.Length)
         {
             Grow();
         }
 
-        free[count++] = tween.Id;
+        free[count++] = id;
     }
+
+    /// <summary>The number of a recycled tween, or -1 when there is none.</summary>
+    protected int TakeFree() => count == 0 ? -1 : free[--count];
 
     // Kept out of line, so the recycle that calls it needs no saved registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Grow() => Array.Resize(ref free, free.Length * 2);
+}
+
+/// <summary>The pool of one tween type, which makes new tweens of it when none is free.</summary>
+internal sealed class TweenPool<T>(TweenSystem system, byte index) : TweenPool
+    where T : Tween, new()
+{
+    public T Rent()
+    {
+        int id = TakeFree();
+        return id < 0 ? Make() : Unsafe.As<T>(system.TweenAt(id));
+    }
+
+    public void Return(T tween) => Return(tween.Id);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T Make()
+    {
+        var t = new T { PoolIndex = index };
+        system.Register(t);
+        return t;
+    }
 }
