@@ -24,7 +24,6 @@ internal abstract class Tween
     internal TweenLife Life;
     internal Sequence? Parent;
     internal object? Target;
-    internal EngineObject? LiveTarget;
 
     internal Func<float, float>? EaseFunction;
     internal TweenCallbacks? Callbacks;
@@ -86,6 +85,12 @@ internal abstract class Tween
 
     internal int Restarts { get => state.Restarts; set => state.Restarts = value; }
 
+    /// <summary>
+    /// The target when it is a scene object or component, whose destruction ends the tween. A flag beside the
+    /// target rather than a second reference: one GC write barrier less per start, and nothing more to clear.
+    /// </summary>
+    internal EngineObject? LiveTarget => state.TargetIsLive ? Unsafe.As<EngineObject>(Target) : null;
+
     /// <summary>Whether the tween's slot currently owns its loop position (see <see cref="TweenSlot"/>).</summary>
     internal bool InSlot { get => state.InSlot; set => state.InSlot = value; }
 
@@ -126,14 +131,22 @@ internal abstract class Tween
     {
         Target = target;
         var live = target as EngineObject;
-        if (live != LiveTarget)
+        state.TargetIsLive = live is not null;
+        if (live is not null)
         {
-            LiveTarget = live;
-            if (live is not null)
-            {
-                // Scene pieces that a tween has held are not handed out again.
-                live.WasTweened = true;
-            }
+            // Scene pieces that a tween has held are not handed out again.
+            live.WasTweened = true;
+        }
+    }
+
+    /// <summary><see cref="SetTarget"/> for a tween as new, whose live-target flag is already clear.</summary>
+    internal void SetFirstTarget(object? target)
+    {
+        Target = target;
+        if (target is EngineObject live)
+        {
+            state.TargetIsLive = true;
+            live.WasTweened = true;
         }
     }
 
@@ -203,7 +216,6 @@ internal abstract class Tween
     {
         Life = TweenLife.Free;
         Target = null;
-        LiveTarget = null;
         EaseFunction = null;
         Reader = null;
         Writer = null;
@@ -481,7 +493,6 @@ internal abstract class Tween
         Life = TweenLife.Free;
         Parent = null;
         Target = null;
-        LiveTarget = null;
         EaseFunction = null;
         Reader = null;
         Writer = null;
@@ -563,5 +574,6 @@ internal abstract class Tween
         public bool Complete;
         public bool DelayDone;
         public bool InSlot;
+        public bool TargetIsLive;
     }
 }

@@ -24,8 +24,18 @@ internal class TweenPool
         free[count++] = id;
     }
 
-    /// <summary>The number of a recycled tween, or -1 when there is none.</summary>
-    protected int TakeFree() => count == 0 ? -1 : free[--count];
+    /// <summary>Takes the number of a recycled tween, if there is one.</summary>
+    public bool TryTake(out int id)
+    {
+        if (count == 0)
+        {
+            id = 0;
+            return false;
+        }
+
+        id = free[--count];
+        return true;
+    }
 
     // Kept out of line, so the recycle that calls it needs no saved registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -36,16 +46,12 @@ internal class TweenPool
 internal sealed class TweenPool<T>(TweenSystem system, byte index) : TweenPool
     where T : Tween, new()
 {
-    public T Rent()
-    {
-        int id = TakeFree();
-        return id < 0 ? Make() : Unsafe.As<T>(system.TweenAt(id));
-    }
+    public T Rent() => TryTake(out int id) ? Unsafe.As<T>(system.TweenAt(id)) : Make();
 
     public void Return(T tween) => Return(tween.Id);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private T Make()
+    public T Make()
     {
         var t = new T { PoolIndex = index };
         system.Register(t);

@@ -297,7 +297,6 @@ public sealed partial class TweenSystem : EngineSystem
         var table = tweens;
         var pools = Pools;
         int from = i;
-        int first = -1;
         int dropped = 0;
         for (; from < list.Length; from++)
         {
@@ -321,7 +320,6 @@ public sealed partial class TweenSystem : EngineSystem
             }
 
             entry.Flags = SlotFlags.Left;
-            first = first < 0 ? from : first;
             dropped++;
             t.Version++;
             t.Slot = -1;
@@ -329,12 +327,14 @@ public sealed partial class TweenSystem : EngineSystem
             pools[t.PoolIndex].Return(t.Id);
         }
 
-        i = from;
         if (dropped > 0)
         {
+            // Entries between i and the first one dropped have left already; starting the compaction at i is as right.
             leaving += dropped;
-            compactFrom = Math.Min(compactFrom, first);
+            compactFrom = Math.Min(compactFrom, i);
         }
+
+        i = from;
 
         return dropped;
     }
@@ -348,9 +348,9 @@ public sealed partial class TweenSystem : EngineSystem
     internal T Start<T>(TweenPool<T> pool, float duration, object? target)
         where T : Tween, new()
     {
-        var t = pool.Rent();
+        var t = pool.TryTake(out int id) ? Unsafe.As<T>(tweens[id]) : pool.Make();
         t.Activate(CheckDuration(duration), defaultEase);
-        t.SetTarget(target);
+        t.SetFirstTarget(target);
         AddSlot(t);
         return t;
     }
