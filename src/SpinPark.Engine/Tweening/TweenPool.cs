@@ -11,18 +11,15 @@ internal class TweenPool
 {
     private int[] free = new int[64];
     private int count;
+    private int made;
 
     public int FreeCount => count;
 
-    public void Return(int id)
-    {
-        if (count == free.Length)
-        {
-            Grow();
-        }
-
-        free[count++] = id;
-    }
+    /// <summary>
+    /// Takes a tween back. The list has room for every tween the pool has made, so this needs no check and no
+    /// call, and a bulk kill that returns tweens in a loop keeps its state in registers.
+    /// </summary>
+    public void Return(int id) => free[count++] = id;
 
     /// <summary>Takes the number of a recycled tween, if there is one.</summary>
     public bool TryTake(out int id)
@@ -37,9 +34,14 @@ internal class TweenPool
         return true;
     }
 
-    // Kept out of line, so the recycle that calls it needs no saved registers.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Grow() => Array.Resize(ref free, free.Length * 2);
+    /// <summary>Counts a tween the pool has just made, so the free list keeps room for all of them.</summary>
+    protected void NoteMade()
+    {
+        if (++made > free.Length)
+        {
+            Array.Resize(ref free, free.Length * 2);
+        }
+    }
 }
 
 /// <summary>The pool of one tween type, which makes new tweens of it when none is free.</summary>
@@ -54,6 +56,7 @@ internal sealed class TweenPool<T>(TweenSystem system, byte index) : TweenPool
     public T Make()
     {
         var t = new T { PoolIndex = index };
+        NoteMade();
         system.Register(t);
         return t;
     }
