@@ -44,7 +44,8 @@ internal abstract class Tween
     // Where the tween sits in its system's update order (-1 when it has none).
     internal int Slot = -1;
 
-    // Options and progress, zero for a tween as new, so that recycling clears them with a few wide stores.
+    // Options and progress, zero for a tween as new. Every start clears them with a few wide stores, in lines
+    // it writes anyway, so that recycling need not touch them.
     private State state;
 
     internal float Delay { get => state.Delay; set => state.Delay = value; }
@@ -101,8 +102,9 @@ internal abstract class Tween
 
     internal void Activate(float duration, Ease ease)
     {
-        // The rest is as new: a recycled tween was cleared when it went back to its pool, and it keeps the
-        // system that made it.
+        // A recycled tween had its references cleared when it went back to its pool, and it keeps the system
+        // that made it; what is left of its last use is its options and progress.
+        state = default;
         Life = TweenLife.Active;
         Duration = duration;
         Ease = ease;
@@ -139,7 +141,7 @@ internal abstract class Tween
         }
     }
 
-    /// <summary><see cref="SetTarget"/> for a tween as new, whose live-target flag is already clear.</summary>
+    /// <summary><see cref="SetTarget"/> for a tween just activated, whose live-target flag is clear.</summary>
     internal void SetFirstTarget(object? target)
     {
         Target = target;
@@ -208,8 +210,8 @@ internal abstract class Tween
     }
 
     /// <summary>
-    /// <see cref="ClearCommon"/> for a top-level tween known to have no callbacks: a few wide stores, so a
-    /// bulk kill can run it inline.
+    /// <see cref="ClearCommon"/> for a top-level tween known to have no callbacks: a few stores, so a bulk kill
+    /// can run it inline.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void ClearUncalled()
@@ -219,7 +221,6 @@ internal abstract class Tween
         EaseFunction = null;
         Reader = null;
         Writer = null;
-        state = default;
     }
 
     /// <summary>One frame of a top-level tween.</summary>
@@ -496,7 +497,6 @@ internal abstract class Tween
         EaseFunction = null;
         Reader = null;
         Writer = null;
-        state = default;
         if (Callbacks is not null)
         {
             Callbacks.Clear();

@@ -386,9 +386,9 @@ public sealed partial class TweenSystem : EngineSystem
             GrowList();
         }
 
-        // Entries past the end were cleared by the compaction.
+        // The whole entry is written, so that the compaction need not clear the ones it drops off the end.
         t.Slot = slotCount;
-        entries[slotCount++].Id = t.Id;
+        entries[slotCount++] = new TweenEntry { Id = t.Id };
     }
 
     // Kept out of the start path, which then needs fewer registers.
@@ -432,8 +432,7 @@ public sealed partial class TweenSystem : EngineSystem
         int count = slotCount;
         if (leaving == count)
         {
-            // Every entry has left: clearing them all at once is all there is to do.
-            Array.Clear(entries, 0, count);
+            // Every entry has left: forgetting them all at once is all there is to do.
             slotCount = 0;
             leaving = 0;
             framesWaiting = 0;
