@@ -491,12 +491,8 @@ internal abstract class Tween
     /// <summary>Clears what every tween holds; subclasses call it from <see cref="Recycle"/>.</summary>
     protected void ClearCommon()
     {
-        Life = TweenLife.Free;
+        ClearUncalled();
         Parent = null;
-        Target = null;
-        EaseFunction = null;
-        Reader = null;
-        Writer = null;
         if (Callbacks is not null)
         {
             Callbacks.Clear();

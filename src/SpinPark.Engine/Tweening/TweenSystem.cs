@@ -262,28 +262,33 @@ public sealed partial class TweenSystem : EngineSystem
     /// <summary>
     /// What killing does to a listed tween that has no callbacks to run and no nested tweens: its handles go
     /// inert, its entry leaves, and it goes back to its pool, without the steps that could not matter here.
-    /// Its loop position stays in the slot, which only the release of the slot's references reaches.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Drop(int i, Tween t)
     {
-        ref var entry = ref entries[i];
-        if (entry.Kind != SlotKind.None)
-        {
-            slots[i].Release();
-            entry.Kind = SlotKind.None;
-        }
-
-        entry.Flags = SlotFlags.Left;
+        Leave(ref entries[i], i, t, Pools);
         leaving++;
         if (i < compactFrom)
         {
             compactFrom = i;
         }
+    }
 
+    /// <summary>The part of <see cref="Drop"/> that touches the entry and the tween, shared with the bulk kill.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Leave(ref TweenEntry entry, int i, Tween t, TweenPool[] pools)
+    {
+        if (entry.Kind != SlotKind.None)
+        {
+            // Its loop position dies with it: only the references the slot holds must go.
+            slots[i].Release();
+            entry.Kind = SlotKind.None;
+        }
+
+        entry.Flags = SlotFlags.Left;
         t.Version++;
         t.Slot = -1;
-        t.RecyclePlain();
+        t.ClearUncalled();
+        pools[t.PoolIndex].Return(t.Id);
     }
 
     /// <summary>
@@ -312,19 +317,8 @@ public sealed partial class TweenSystem : EngineSystem
                 break;
             }
 
-            if (entry.Kind != SlotKind.None)
-            {
-                // Its loop position dies with it: only the references the slot holds must go.
-                slots[from].Release();
-                entry.Kind = SlotKind.None;
-            }
-
-            entry.Flags = SlotFlags.Left;
+            Leave(ref entry, from, t, pools);
             dropped++;
-            t.Version++;
-            t.Slot = -1;
-            t.ClearUncalled();
-            pools[t.PoolIndex].Return(t.Id);
         }
 
         if (dropped > 0)
@@ -335,7 +329,6 @@ public sealed partial class TweenSystem : EngineSystem
         }
 
         i = from;
-
         return dropped;
     }
 
