@@ -165,7 +165,7 @@ internal sealed class Sequence : Tween
     {
         for (int i = 0; i < items.Count; i++)
         {
-            items[i].Tween?.Recycle();
+            items[i].Tween?.Retire();
         }
 
         items.Clear();

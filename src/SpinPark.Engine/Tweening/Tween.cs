@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SpinPark.Engine.Core;
 
 namespace SpinPark.Engine.Tweening;
@@ -23,15 +24,28 @@ internal abstract class Tween
     internal TweenLife Life;
     internal Sequence? Parent;
     internal object? Target;
-    internal EngineObject? LiveTarget;
 
     internal Func<float, float>? EaseFunction;
     internal TweenCallbacks? Callbacks;
 
+    /// <summary>
+    /// The references of a kind that keeps them here (a value tween's getter and setter, a vector tween's
+    /// transform), so that recycling clears them without a virtual call.
+    /// </summary>
+    internal object? Reader;
+    internal object? Writer;
+
+    /// <summary>The pool the tween came from, by its place in its system's table of pools.</summary>
+    internal byte PoolIndex;
+
+    /// <summary>Every reference of the kind is a common one (or <see cref="Reader"/> and <see cref="Writer"/>): <see cref="Recycle"/> adds nothing to <see cref="RecyclePlain"/>.</summary>
+    internal bool RecyclesPlainly { get; private protected init; }
+
     // Where the tween sits in its system's update order (-1 when it has none).
     internal int Slot = -1;
 
-    // Options and progress, zero for a tween as new, so that recycling clears them with a few wide stores.
+    // Options and progress, zero for a tween as new. Every start clears them with a few wide stores, in lines
+    // it writes anyway, so that recycling need not touch them.
     private State state;
 
     internal float Delay { get => state.Delay; set => state.Delay = value; }
@@ -72,6 +86,12 @@ internal abstract class Tween
 
     internal int Restarts { get => state.Restarts; set => state.Restarts = value; }
 
+    /// <summary>
+    /// The target when it is a scene object or component, whose destruction ends the tween. A flag beside the
+    /// target rather than a second reference: one GC write barrier less per start, and nothing more to clear.
+    /// </summary>
+    internal EngineObject? LiveTarget => state.TargetIsLive ? Unsafe.As<EngineObject>(Target) : null;
+
     /// <summary>Whether the tween's slot currently owns its loop position (see <see cref="TweenSlot"/>).</summary>
     internal bool InSlot { get => state.InSlot; set => state.InSlot = value; }
 
@@ -80,15 +100,11 @@ internal abstract class Tween
 
     internal abstract string Kind { get; }
 
-    internal void Activate(TweenSystem system, float duration, Ease ease)
+    internal void Activate(float duration, Ease ease)
     {
-        if (System != system)
-        {
-            // A recycled tween keeps its system; skipping the store spares a GC write barrier per start.
-            System = system;
-        }
-
-        // The rest is as new: a recycled tween was cleared when it went back to its pool.
+        // A recycled tween had its references cleared when it went back to its pool, and it keeps the system
+        // that made it; what is left of its last use is its options and progress.
+        state = default;
         Life = TweenLife.Active;
         Duration = duration;
         Ease = ease;
@@ -117,14 +133,22 @@ internal abstract class Tween
     {
         Target = target;
         var live = target as EngineObject;
-        if (live != LiveTarget)
+        state.TargetIsLive = live is not null;
+        if (live is not null)
         {
-            LiveTarget = live;
-            if (live is not null)
-            {
-                // Scene pieces that a tween has held are not handed out again.
-                live.WasTweened = true;
-            }
+            // Scene pieces that a tween has held are not handed out again.
+            live.WasTweened = true;
+        }
+    }
+
+    /// <summary><see cref="SetTarget"/> for a tween just activated, whose live-target flag is clear.</summary>
+    internal void SetFirstTarget(object? target)
+    {
+        Target = target;
+        if (target is EngineObject live)
+        {
+            state.TargetIsLive = true;
+            live.WasTweened = true;
         }
     }
 
@@ -164,6 +188,40 @@ internal abstract class Tween
 
     /// <summary>Clears every reference and hands the object back to its pool.</summary>
     internal abstract void Recycle();
+
+    /// <summary>Clears the tween and hands it back to its pool, without a virtual call for the kinds that allow it.</summary>
+    internal void Retire()
+    {
+        if (RecyclesPlainly)
+        {
+            RecyclePlain();
+        }
+        else
+        {
+            Recycle();
+        }
+    }
+
+    /// <summary>The whole recycling of a kind whose references are all common ones.</summary>
+    internal void RecyclePlain()
+    {
+        ClearCommon();
+        System.Pools[PoolIndex].Return(Id);
+    }
+
+    /// <summary>
+    /// <see cref="ClearCommon"/> for a top-level tween known to have no callbacks: a few stores, so a bulk kill
+    /// can run it inline.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void ClearUncalled()
+    {
+        Life = TweenLife.Free;
+        Target = null;
+        EaseFunction = null;
+        Reader = null;
+        Writer = null;
+    }
 
     /// <summary>One frame of a top-level tween.</summary>
     internal void Advance(float dt)
@@ -426,19 +484,15 @@ internal abstract class Tween
         // A nested tween goes back with its sequence, which still lists it.
         if (Parent is null && Life == TweenLife.Killed)
         {
-            Recycle();
+            Retire();
         }
     }
 
     /// <summary>Clears what every tween holds; subclasses call it from <see cref="Recycle"/>.</summary>
     protected void ClearCommon()
     {
-        Life = TweenLife.Free;
+        ClearUncalled();
         Parent = null;
-        Target = null;
-        LiveTarget = null;
-        EaseFunction = null;
-        state = default;
         if (Callbacks is not null)
         {
             Callbacks.Clear();
@@ -516,5 +570,6 @@ internal abstract class Tween
         public bool Complete;
         public bool DelayDone;
         public bool InSlot;
+        public bool TargetIsLive;
     }
 }

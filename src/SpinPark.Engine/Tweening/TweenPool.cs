@@ -4,39 +4,60 @@ namespace SpinPark.Engine.Tweening;
 
 /// <summary>
 /// Recycled tweens of one kind. It keeps their numbers in their system's table rather than the objects, so
-/// handing a tween back or out stores no reference (no GC write barrier, half the memory).
+/// handing a tween back or out stores no reference (no GC write barrier, half the memory). Each tween knows
+/// the pool it came from by number, so it goes back without a virtual call.
 /// </summary>
-internal sealed class TweenPool<T>(TweenSystem system)
-    where T : Tween, new()
+internal class TweenPool
 {
     private int[] free = new int[64];
     private int count;
+    private int made;
 
     public int FreeCount => count;
 
-    public T Rent()
+    /// <summary>
+    /// Takes a tween back. The list has room for every tween the pool has made, so this needs no check and no
+    /// call, and a bulk kill that returns tweens in a loop keeps its state in registers.
+    /// </summary>
+    public void Return(int id) => free[count++] = id;
+
+    /// <summary>Takes the number of a recycled tween, if there is one.</summary>
+    public bool TryTake(out int id)
     {
         if (count == 0)
         {
-            var t = new T();
-            system.Register(t);
-            return t;
+            id = 0;
+            return false;
         }
 
-        return Unsafe.As<T>(system.TweenAt(free[--count]));
+        id = free[--count];
+        return true;
     }
 
-    public void Return(T tween)
+    /// <summary>Counts a tween the pool has just made, so the free list keeps room for all of them.</summary>
+    protected void NoteMade()
     {
-        if (count == free.Length)
+        if (++made > free.Length)
         {
-            Grow();
+            Array.Resize(ref free, free.Length * 2);
         }
-
-        free[count++] = tween.Id;
     }
+}
 
-    // Kept out of line, so the recycle that calls it needs no saved registers.
+/// <summary>The pool of one tween type, which makes new tweens of it when none is free.</summary>
+internal sealed class TweenPool<T>(TweenSystem system, byte index) : TweenPool
+    where T : Tween, new()
+{
+    public T Rent() => TryTake(out int id) ? Unsafe.As<T>(system.TweenAt(id)) : Make();
+
+    public void Return(T tween) => Return(tween.Id);
+
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Grow() => Array.Resize(ref free, free.Length * 2);
+    public T Make()
+    {
+        var t = new T { PoolIndex = index };
+        NoteMade();
+        system.Register(t);
+        return t;
+    }
 }

@@ -48,19 +48,25 @@ public sealed partial class TweenSystem : EngineSystem
     internal readonly TweenPool<ValueTweener<Vector3, Vector3Value>> Vector3Pool;
     internal readonly TweenPool<ValueTweener<Color, ColorValue>> ColorPool;
 
+    /// <summary>Every pool, by the number its tweens keep in <see cref="Tween.PoolIndex"/>.</summary>
+    internal readonly TweenPool[] Pools;
+
     public TweenSystem()
     {
-        SequencePool = new(this);
-        VectorPool = new(this);
-        RotatePool = new(this);
-        JumpPool = new(this);
-        LookAtPool = new(this);
-        ShakePool = new(this);
-        FloatPool = new(this);
-        IntPool = new(this);
-        Vector2Pool = new(this);
-        Vector3Pool = new(this);
-        ColorPool = new(this);
+        Pools =
+        [
+            SequencePool = new(this, 0),
+            VectorPool = new(this, 1),
+            RotatePool = new(this, 2),
+            JumpPool = new(this, 3),
+            LookAtPool = new(this, 4),
+            ShakePool = new(this, 5),
+            FloatPool = new(this, 6),
+            IntPool = new(this, 7),
+            Vector2Pool = new(this, 8),
+            Vector3Pool = new(this, 9),
+            ColorPool = new(this, 10),
+        ];
     }
 
     /// <summary>
@@ -115,7 +121,7 @@ public sealed partial class TweenSystem : EngineSystem
     public SequenceHandle Sequence()
     {
         var s = SequencePool.Rent();
-        s.Activate(this, 0f, Ease.Linear);
+        s.Activate(0f, Ease.Linear);
         AddSlot(s);
         return new SequenceHandle(s);
     }
@@ -139,7 +145,15 @@ public sealed partial class TweenSystem : EngineSystem
                 var t = Listed(i);
                 if (t is not null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
                 {
-                    t.Settle().Kill(complete);
+                    if (!complete && t.Callbacks is null && t.RecyclesPlainly)
+                    {
+                        Drop(i, t);
+                    }
+                    else
+                    {
+                        t.Settle().Kill(complete);
+                    }
+
                     killed++;
                 }
             }
@@ -155,19 +169,30 @@ public sealed partial class TweenSystem : EngineSystem
     /// <summary>Kills every top-level tween.</summary>
     public int KillAll(bool complete = false)
     {
-        int killed = 0;
         int count = slotCount;
+        int i = 0;
+        int killed = complete ? 0 : DropUncalled(ref i, count);
         walking++;
         try
         {
-            for (int i = 0; i < count; i++)
+            for (; i < count; i++)
             {
                 var t = Listed(i);
-                if (t is not null)
+                if (t is null)
+                {
+                    continue;
+                }
+
+                if (!complete && t.Callbacks is null && t.RecyclesPlainly)
+                {
+                    Drop(i, t);
+                }
+                else
                 {
                     t.Settle().Kill(complete);
-                    killed++;
                 }
+
+                killed++;
             }
         }
         finally
@@ -234,6 +259,79 @@ public sealed partial class TweenSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// What killing does to a listed tween that has no callbacks to run and no nested tweens: its handles go
+    /// inert, its entry leaves, and it goes back to its pool, without the steps that could not matter here.
+    /// </summary>
+    private void Drop(int i, Tween t)
+    {
+        Leave(ref entries[i], i, t, Pools);
+        leaving++;
+        if (i < compactFrom)
+        {
+            compactFrom = i;
+        }
+    }
+
+    /// <summary>The part of <see cref="Drop"/> that touches the entry and the tween, shared with the bulk kill.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Leave(ref TweenEntry entry, int i, Tween t, TweenPool[] pools)
+    {
+        if (entry.Kind != SlotKind.None)
+        {
+            // Its loop position dies with it: only the references the slot holds must go.
+            slots[i].Release();
+            entry.Kind = SlotKind.None;
+        }
+
+        entry.Flags = SlotFlags.Left;
+        t.Version++;
+        t.Slot = -1;
+        t.ClearUncalled();
+        pools[t.PoolIndex].Return(t.Id);
+    }
+
+    /// <summary>
+    /// Kills the listed tweens from entry <paramref name="i"/> on, as <see cref="Drop"/> does, for as long as they
+    /// have no callbacks and no nested tweens, and leaves <paramref name="i"/> at the first that has; returns how
+    /// many it killed. Nothing here runs game code, so the arrays and counts are held in locals.
+    /// </summary>
+    private int DropUncalled(ref int i, int count)
+    {
+        var list = entries.AsSpan(0, count);
+        var table = tweens;
+        var pools = Pools;
+        int from = i;
+        int dropped = 0;
+        for (; from < list.Length; from++)
+        {
+            ref var entry = ref list[from];
+            if ((entry.Flags & SlotFlags.Left) != 0)
+            {
+                continue;
+            }
+
+            var t = table[entry.Id];
+            if (t.Life != TweenLife.Active || t.Parent is not null || t.Callbacks is not null || !t.RecyclesPlainly)
+            {
+                break;
+            }
+
+            Leave(ref entry, from, t, pools);
+            dropped++;
+        }
+
+        if (dropped > 0)
+        {
+            // Entries between i and the first one dropped have left already; starting the compaction at i is as right.
+            leaving += dropped;
+            compactFrom = Math.Min(compactFrom, i);
+        }
+
+        i = from;
+        return dropped;
+    }
+
     internal void LogException(Exception e, string where) => World.Log.Exception(e, "a tween's " + where);
 
     internal void Warn(string text) => World.Log.Warning(text);
@@ -243,9 +341,9 @@ public sealed partial class TweenSystem : EngineSystem
     internal T Start<T>(TweenPool<T> pool, float duration, object? target)
         where T : Tween, new()
     {
-        var t = pool.Rent();
-        t.Activate(this, CheckDuration(duration), defaultEase);
-        t.SetTarget(target);
+        var t = pool.TryTake(out int id) ? Unsafe.As<T>(tweens[id]) : pool.Make();
+        t.Activate(CheckDuration(duration), defaultEase);
+        t.SetFirstTarget(target);
         AddSlot(t);
         return t;
     }
@@ -281,9 +379,9 @@ public sealed partial class TweenSystem : EngineSystem
             GrowList();
         }
 
-        // Entries past the end were cleared by the compaction.
+        // The whole entry is written, so that the compaction need not clear the ones it drops off the end.
         t.Slot = slotCount;
-        entries[slotCount++].Id = t.Id;
+        entries[slotCount++] = new TweenEntry { Id = t.Id };
     }
 
     // Kept out of the start path, which then needs fewer registers.
@@ -316,6 +414,7 @@ public sealed partial class TweenSystem : EngineSystem
         }
 
         t.Id = tweenCount;
+        t.System = this;
         tweens[tweenCount++] = t;
     }
 
@@ -326,8 +425,7 @@ public sealed partial class TweenSystem : EngineSystem
         int count = slotCount;
         if (leaving == count)
         {
-            // Every entry has left: clearing them all at once is all there is to do.
-            Array.Clear(entries, 0, count);
+            // Every entry has left: forgetting them all at once is all there is to do.
             slotCount = 0;
             leaving = 0;
             framesWaiting = 0;

@@ -13,7 +13,4 @@ internal interface ITweenValue<T, TSelf>
     static abstract T Evaluate(T start, T change, float s);
 
     static abstract T Snap(T value);
-
-    /// <summary>The system's pool for tweens of this value type.</summary>
-    static abstract TweenPool<ValueTweener<T, TSelf>> PoolOf(TweenSystem system);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SpinPark.Engine.Core;
 
 namespace SpinPark.Engine.Tweening.Tweeners;
@@ -6,13 +7,24 @@ namespace SpinPark.Engine.Tweening.Tweeners;
 /// <summary>Moves or scales a transform, on all axes or on one.</summary>
 internal sealed class TransformVectorTweener : Tweener
 {
-    internal Transform Transform = null!;
     internal TransformProperty Property;
     internal AxisMask Axes;
     internal Vector3 EndValue;
     private Vector3 start;
     private Vector3 end;
     private Vector3 change;
+
+    public TransformVectorTweener()
+    {
+        RecyclesPlainly = true;
+    }
+
+    /// <summary>Kept as the common <see cref="Tween.Writer"/>, so recycling needs nothing of this kind.</summary>
+    internal Transform Transform
+    {
+        get => Unsafe.As<Transform>(Writer!);
+        set => Writer = value;
+    }
 
     internal override string Kind => "transform";
 
@@ -70,14 +82,8 @@ internal sealed class TransformVectorTweener : Tweener
         };
     }
 
-    internal override void Recycle()
-    {
-        // The values are all written again before they are read.
-        Transform = null!;
-        var system = System;
-        ClearCommon();
-        system.VectorPool.Return(this);
-    }
+    // The values are all written again before they are read, and the transform is a common reference.
+    internal override void Recycle() => RecyclePlain();
 
     protected override void Apply(float eased, int increments)
     {

@@ -5,8 +5,6 @@ namespace SpinPark.Engine.Tweening.Tweeners;
 
 internal readonly struct FloatValue : ITweenValue<float, FloatValue>
 {
-    public static TweenPool<ValueTweener<float, FloatValue>> PoolOf(TweenSystem system) => system.FloatPool;
-
     public static float Add(float a, float b) => a + b;
 
     public static float Subtract(float a, float b) => a - b;
@@ -18,8 +16,6 @@ internal readonly struct FloatValue : ITweenValue<float, FloatValue>
 
 internal readonly struct IntValue : ITweenValue<int, IntValue>
 {
-    public static TweenPool<ValueTweener<int, IntValue>> PoolOf(TweenSystem system) => system.IntPool;
-
     public static int Add(int a, int b) => a + b;
 
     public static int Subtract(int a, int b) => a - b;
@@ -31,8 +27,6 @@ internal readonly struct IntValue : ITweenValue<int, IntValue>
 
 internal readonly struct Vector2Value : ITweenValue<Vector2, Vector2Value>
 {
-    public static TweenPool<ValueTweener<Vector2, Vector2Value>> PoolOf(TweenSystem system) => system.Vector2Pool;
-
     public static Vector2 Add(Vector2 a, Vector2 b) => a + b;
 
     public static Vector2 Subtract(Vector2 a, Vector2 b) => a - b;
@@ -44,8 +38,6 @@ internal readonly struct Vector2Value : ITweenValue<Vector2, Vector2Value>
 
 internal readonly struct Vector3Value : ITweenValue<Vector3, Vector3Value>
 {
-    public static TweenPool<ValueTweener<Vector3, Vector3Value>> PoolOf(TweenSystem system) => system.Vector3Pool;
-
     public static Vector3 Add(Vector3 a, Vector3 b) => a + b;
 
     public static Vector3 Subtract(Vector3 a, Vector3 b) => a - b;
@@ -57,8 +49,6 @@ internal readonly struct Vector3Value : ITweenValue<Vector3, Vector3Value>
 
 internal readonly struct ColorValue : ITweenValue<Color, ColorValue>
 {
-    public static TweenPool<ValueTweener<Color, ColorValue>> PoolOf(TweenSystem system) => system.ColorPool;
-
     public static Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
 
     public static Color Subtract(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);

@@ -11,35 +11,39 @@ internal sealed class ValueTweener<T, TMath> : Tweener
     where T : struct
     where TMath : struct, ITweenValue<T, TMath>
 {
-    // Either Func<T>/Action<T>, or Func<object, T>/Action<object, T> when OnTarget; one pair of fields
-    // keeps the tween small, which is what the per-frame pass over thousands of them pays for.
-    private Delegate? getter;
-    private Delegate? setter;
+    // The getter and setter are Reader and Writer: either Func<T>/Action<T>, or Func<object, T>/Action<object, T>
+    // when onTarget; one pair of fields keeps the tween small, which is what the per-frame pass over thousands
+    // of them pays for.
     private bool onTarget;
     internal T EndValue;
     private T start;
     private T end;
     private T change;
 
+    public ValueTweener()
+    {
+        RecyclesPlainly = true;
+    }
+
     internal override string Kind => "value";
 
     internal void Bind(Func<T> get, Action<T> set)
     {
-        getter = get;
-        setter = set;
+        Reader = get;
+        Writer = set;
         onTarget = false;
     }
 
     internal void Bind(Func<object, T> get, Action<object, T> set)
     {
-        getter = get;
-        setter = set;
+        Reader = get;
+        Writer = set;
         onTarget = true;
     }
 
     internal override void Startup()
     {
-        start = onTarget ? Unsafe.As<Func<object, T>>(getter!)(Target!) : Unsafe.As<Func<T>>(getter!)();
+        start = onTarget ? Unsafe.As<Func<object, T>>(Reader!)(Target!) : Unsafe.As<Func<T>>(Reader!)();
         end = Relative ? TMath.Add(start, EndValue) : EndValue;
         change = TMath.Subtract(end, start);
     }
@@ -51,21 +55,14 @@ internal sealed class ValueTweener<T, TMath> : Tweener
             return SlotKind.None;
         }
 
-        slot.Writer = setter;
+        slot.Writer = Writer;
         slot.Start = new Vector4(Unsafe.As<T, float>(ref start), 0f, 0f, 0f);
         slot.Change = new Vector4(Unsafe.As<T, float>(ref change), 0f, 0f, 0f);
         return onTarget ? SlotKind.FloatOnTarget : SlotKind.Float;
     }
 
-    internal override void Recycle()
-    {
-        // The values are all written again before they are read; only the references must go.
-        getter = null;
-        setter = null;
-        var pool = TMath.PoolOf(System);
-        ClearCommon();
-        pool.Return(this);
-    }
+    // The values are all written again before they are read; only the references must go, and they are common ones.
+    internal override void Recycle() => RecyclePlain();
 
     protected override void Apply(float eased, int increments)
     {
@@ -78,11 +75,11 @@ internal sealed class ValueTweener<T, TMath> : Tweener
 
         if (onTarget)
         {
-            Unsafe.As<Action<object, T>>(setter!)(Target!, v);
+            Unsafe.As<Action<object, T>>(Writer!)(Target!, v);
         }
         else
         {
-            Unsafe.As<Action<T>>(setter!)(v);
+            Unsafe.As<Action<T>>(Writer!)(v);
         }
     }
 }
