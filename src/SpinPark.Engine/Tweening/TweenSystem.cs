@@ -9,8 +9,8 @@ namespace SpinPark.Engine.Tweening;
 
 /// <summary>
 /// Owns and advances every tween of a world, once a frame after the routines. Tweens and sequences come
-/// from pools and go back to them at the end of a frame soon after they were killed; handles carry a
-/// version, so one kept past the kill controls nothing.
+/// from pools and go back to them as soon as they are killed (their list entries are compacted later); handles
+/// carry a version, so one kept past the kill controls nothing.
 /// </summary>
 public sealed partial class TweenSystem : EngineSystem
 {
