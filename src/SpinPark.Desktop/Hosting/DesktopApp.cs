@@ -51,6 +51,7 @@ public sealed class DesktopApp : IDisposable
             // Ctrl+C and a termination signal end the process without unwinding to Dispose.
             AppDomain.CurrentDomain.ProcessExit += FlushStoreOnExit;
         }
+
         if (options.StartLevel is { } startLevel)
         {
             // The stored number is where every run starts; --level sets it as the settings panel would.
@@ -120,8 +121,6 @@ public sealed class DesktopApp : IDisposable
         return new DesktopApp(options, withAudio, clock ?? TimeProvider.System);
     }
 
-    private void FlushStoreOnExit(object? sender, EventArgs e) => fileStore?.Flush();
-
     public void Dispose()
     {
         estimates?.Dispose();
@@ -136,4 +135,6 @@ public sealed class DesktopApp : IDisposable
         analytics.Dispose();
         fileLog.Dispose();
     }
+
+    private void FlushStoreOnExit(object? sender, EventArgs e) => fileStore?.Flush();
 }
