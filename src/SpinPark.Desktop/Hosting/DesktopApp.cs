@@ -20,6 +20,7 @@ public sealed class DesktopApp : IDisposable
     private readonly FileLogSink fileLog;
     private readonly JsonLinesAnalytics analytics;
     private readonly EstimateRunner? estimates;
+    private readonly FileStore? fileStore;
 
     private DesktopApp(LaunchOptions options, bool withAudio, TimeProvider clock)
     {
@@ -42,7 +43,15 @@ public sealed class DesktopApp : IDisposable
         fileLog.OnFailure = reason => console.Write(LogLevel.Error, $"The log file '{fileLog.FilePath}' cannot be written ({reason}); the console still shows warnings and errors.");
 
         // A play-test in the editor plays through the game's own flow; it must not move the player's stored progress.
-        IKeyValueStore store = options.Editor ? new MemoryStore() : FileStore.Open(DataDirectory, log);
+        // The settings file is written off the frame thread; Dispose waits for it.
+        fileStore = options.Editor ? null : FileStore.Open(DataDirectory, log, writeBehind: true);
+        IKeyValueStore store = fileStore ?? new MemoryStore();
+        if (fileStore is not null)
+        {
+            // Ctrl+C and a termination signal end the process without unwinding to Dispose.
+            AppDomain.CurrentDomain.ProcessExit += FlushStoreOnExit;
+        }
+
         if (options.StartLevel is { } startLevel)
         {
             // The stored number is where every run starts; --level sets it as the settings panel would.
@@ -115,8 +124,17 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         estimates?.Dispose();
+        // Before the log file closes, so a failed last write still reaches it.
+        if (fileStore is not null)
+        {
+            AppDomain.CurrentDomain.ProcessExit -= FlushStoreOnExit;
+            fileStore.Dispose();
+        }
+
         Sounds.Dispose();
         analytics.Dispose();
         fileLog.Dispose();
     }
+
+    private void FlushStoreOnExit(object? sender, EventArgs e) => fileStore?.Flush();
 }

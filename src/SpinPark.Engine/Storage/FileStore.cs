@@ -9,8 +9,10 @@ namespace SpinPark.Engine.Storage;
 /// (temporary file, flush to disk, rename over the old file), so a crash mid-write never leaves a
 /// half-written store. Entries that cannot be read are dropped one by one and the rest kept; a file that
 /// cannot be read at all is moved aside, reported once, and the game goes on with defaults.
+/// Opened with write-behind, the file is written on a background thread instead, so a change costs the
+/// caller only a copy of the values; <see cref="Flush"/> and <see cref="Dispose"/> wait for the disk.
 /// </summary>
-public sealed class FileStore : MemoryStore
+public sealed class FileStore : MemoryStore, IDisposable
 {
     public const string FileName = "settings.json";
 
@@ -18,32 +20,79 @@ public sealed class FileStore : MemoryStore
     private const int NamedDrops = 5;
 
     private readonly Log log;
-    private readonly string tempPath;
+    private readonly StoreFileWriter file;
     private readonly HashSet<(string, StoredKind)> reportedMismatches = [];
-    private bool reportedWriteFailure;
+    private StoreWriteBehind? writeBehind;
 
     private FileStore(string path, Log log)
     {
-        FilePath = path;
         this.log = log;
-        // Unique per process and per store, so two writers can never share one half-written file.
-        tempPath = string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}.tmp");
+        file = new StoreFileWriter(path);
     }
 
-    public string FilePath { get; }
+    public string FilePath => file.FilePath;
+
+    /// <summary>The background writer while the store writes behind; null when every change writes before it returns.</summary>
+    internal StoreWriteBehind? WriteBehind => writeBehind;
 
     /// <summary>Where a damaged file (or a copy of one with dropped entries) was kept this run, if one was.</summary>
     public string? RecoveredFrom { get; private set; }
 
-    public static FileStore Open(string directory, Log log)
+    /// <param name="writeBehind">Write the file on a background thread; the owner then flushes or disposes the store before the process ends.</param>
+    public static FileStore Open(string directory, Log log, bool writeBehind = false)
     {
         Directory.CreateDirectory(directory);
         var store = new FileStore(Path.Combine(directory, FileName), log);
         store.Load();
+        if (writeBehind)
+        {
+            store.writeBehind = new StoreWriteBehind(store.file);
+        }
+
         return store;
     }
 
-    protected override void OnChanged() => Save();
+    /// <summary>Waits until every change made so far is on disk (or has failed, which is then logged).</summary>
+    public void Flush()
+    {
+        if (writeBehind is { } writer)
+        {
+            writer.Flush();
+            Report(writer.TakeFailure());
+        }
+    }
+
+    /// <summary>Writes what is still waiting and stops the background writer; later changes are written before they return.</summary>
+    public void Dispose()
+    {
+        if (writeBehind is { } writer)
+        {
+            writer.Dispose();
+            writeBehind = null;
+            Report(writer.TakeFailure());
+        }
+    }
+
+    protected override void OnChanged()
+    {
+        if (writeBehind is { } writer)
+        {
+            writer.Hand(Values);
+            Report(writer.TakeFailure());
+        }
+        else
+        {
+            Report(file.Write(Values));
+        }
+    }
+
+    private void Report(string? writeFailure)
+    {
+        if (writeFailure is not null)
+        {
+            log.Error(writeFailure);
+        }
+    }
 
     protected override void OnKindMismatch(string key, StoredKind held, StoredKind asked)
     {
@@ -143,32 +192,6 @@ public sealed class FileStore : MemoryStore
         return null;
     }
 
-    private void Save()
-    {
-        try
-        {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                StoreFileFormat.Write(stream, Values);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, FilePath, overwrite: true);
-            reportedWriteFailure = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The values stay in memory for this run; say so once rather than every frame.
-            if (!reportedWriteFailure)
-            {
-                reportedWriteFailure = true;
-                log.Error($"The stored settings could not be written to '{FilePath}' ({LogText.Clip(e.Message, 200)}); changes are kept in memory for this run.");
-            }
-
-            TryDelete(tempPath);
-        }
-    }
-
     // Writes that never reached their rename: the real file is still the last good one.
     private void DeleteStaleTemporaries()
     {
@@ -177,24 +200,10 @@ public sealed class FileStore : MemoryStore
         {
             foreach (var stale in Directory.EnumerateFiles(directory, FileName + ".*tmp"))
             {
-                TryDelete(stale);
+                StoreFileWriter.TryDelete(stale);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
         {
         }
     }

@@ -7,7 +7,7 @@ public class MemoryStore : IKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
 
-    protected IDictionary<string, StoredValue> Values => values;
+    protected Dictionary<string, StoredValue> Values => values;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
