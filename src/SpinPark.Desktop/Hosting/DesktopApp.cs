@@ -48,8 +48,9 @@ public sealed class DesktopApp : IDisposable
         IKeyValueStore store = fileStore ?? new MemoryStore();
         if (fileStore is not null)
         {
-            // Ctrl+C and a termination signal end the process without unwinding to Dispose.
+            // Ctrl+C, a termination signal and an unhandled exception end the process without unwinding to Dispose.
             AppDomain.CurrentDomain.ProcessExit += FlushStoreOnExit;
+            AppDomain.CurrentDomain.UnhandledException += FlushStoreOnCrash;
         }
 
         if (options.StartLevel is { } startLevel)
@@ -128,6 +129,7 @@ public sealed class DesktopApp : IDisposable
         if (fileStore is not null)
         {
             AppDomain.CurrentDomain.ProcessExit -= FlushStoreOnExit;
+            AppDomain.CurrentDomain.UnhandledException -= FlushStoreOnCrash;
             fileStore.Dispose();
         }
 
@@ -137,4 +139,6 @@ public sealed class DesktopApp : IDisposable
     }
 
     private void FlushStoreOnExit(object? sender, EventArgs e) => fileStore?.Flush();
+
+    private void FlushStoreOnCrash(object? sender, UnhandledExceptionEventArgs e) => fileStore?.Flush();
 }
