@@ -145,15 +145,7 @@ public sealed partial class TweenSystem : EngineSystem
                 var t = Listed(i);
                 if (t is not null && (ReferenceEquals(t.Target, target) || (transform is not null && ReferenceEquals(t.Target, transform))))
                 {
-                    if (!complete && t.Callbacks is null && t.RecyclesPlainly)
-                    {
-                        Drop(i, t);
-                    }
-                    else
-                    {
-                        t.Settle().Kill(complete);
-                    }
-
+                    KillListed(i, t, complete);
                     killed++;
                 }
             }
@@ -183,15 +175,7 @@ public sealed partial class TweenSystem : EngineSystem
                     continue;
                 }
 
-                if (!complete && t.Callbacks is null && t.RecyclesPlainly)
-                {
-                    Drop(i, t);
-                }
-                else
-                {
-                    t.Settle().Kill(complete);
-                }
-
+                KillListed(i, t, complete);
                 killed++;
             }
         }
@@ -207,6 +191,20 @@ public sealed partial class TweenSystem : EngineSystem
         }
 
         return killed;
+    }
+
+    // A tween nobody is told about (no callbacks, no completion asked for) is dropped on the spot; the others
+    // go through the full kill.
+    private void KillListed(int i, Tween t, bool complete)
+    {
+        if (!complete && t.Callbacks is null && t.RecyclesPlainly)
+        {
+            Drop(i, t);
+        }
+        else
+        {
+            t.Settle().Kill(complete);
+        }
     }
 
     /// <summary>Whether a live top-level tween targets <paramref name="target"/>.</summary>
