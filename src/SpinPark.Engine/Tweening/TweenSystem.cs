@@ -110,6 +110,21 @@ public sealed partial class TweenSystem : EngineSystem
     /// <summary>Entries of the update list, dead ones included until the next compaction; cheap to read.</summary>
     internal int ListedCount => slotCount;
 
+    /// <summary>Tween objects this system has made, and how many of them wait in their pools.</summary>
+    internal (int Made, int Free) PoolCounts
+    {
+        get
+        {
+            int free = 0;
+            foreach (var pool in Pools)
+            {
+                free += pool.FreeCount;
+            }
+
+            return (tweenCount, free);
+        }
+    }
+
     /// <summary>The tween system of <paramref name="world"/>.</summary>
     public static TweenSystem Of(World world)
     {
@@ -263,7 +278,8 @@ public sealed partial class TweenSystem : EngineSystem
     /// </summary>
     private void Drop(int i, Tween t)
     {
-        Leave(ref entries[i], i, t, Pools);
+        Leave(ref entries[i], i, t);
+        Pools[t.PoolIndex].Return(t.Id);
         leaving++;
         if (i < compactFrom)
         {
@@ -271,9 +287,12 @@ public sealed partial class TweenSystem : EngineSystem
         }
     }
 
-    /// <summary>The part of <see cref="Drop"/> that touches the entry and the tween, shared with the bulk kill.</summary>
+    /// <summary>
+    /// The part of <see cref="Drop"/> that touches the entry and the tween, shared with the bulk kill; handing
+    /// the tween back to its pool is left to the caller.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Leave(ref TweenEntry entry, int i, Tween t, TweenPool[] pools)
+    private void Leave(ref TweenEntry entry, int i, Tween t)
     {
         if (entry.Kind != SlotKind.None)
         {
@@ -286,7 +305,6 @@ public sealed partial class TweenSystem : EngineSystem
         t.Version++;
         t.Slot = -1;
         t.ClearUncalled();
-        pools[t.PoolIndex].Return(t.Id);
     }
 
     /// <summary>
@@ -301,6 +319,11 @@ public sealed partial class TweenSystem : EngineSystem
         var pools = Pools;
         int from = i;
         int dropped = 0;
+
+        // Tweens of one kind come in runs: the free list of the run's pool is held in a local until the kind changes,
+        // rather than read and written back through the pool for every tween.
+        int kind = -1;
+        var returns = default(TweenPool.Returns);
         for (; from < list.Length; from++)
         {
             ref var entry = ref list[from];
@@ -315,8 +338,25 @@ public sealed partial class TweenSystem : EngineSystem
                 break;
             }
 
-            Leave(ref entry, from, t, pools);
+            Leave(ref entry, from, t);
+            if (t.PoolIndex != kind)
+            {
+                if (kind >= 0)
+                {
+                    pools[kind].EndReturns(returns);
+                }
+
+                kind = t.PoolIndex;
+                returns = pools[kind].BeginReturns();
+            }
+
+            returns.Add(entry.Id);
             dropped++;
+        }
+
+        if (kind >= 0)
+        {
+            pools[kind].EndReturns(returns);
         }
 
         if (dropped > 0)
@@ -372,22 +412,26 @@ public sealed partial class TweenSystem : EngineSystem
 
     private void AddSlot(Tween t)
     {
-        if (slotCount == entries.Length)
+        int n = slotCount;
+        var list = entries;
+        if ((uint)n >= (uint)list.Length)
         {
-            GrowList();
+            list = GrowList();
         }
 
         // The whole entry is written, so that the compaction need not clear the ones it drops off the end.
-        t.Slot = slotCount;
-        entries[slotCount++] = new TweenEntry { Id = t.Id };
+        t.Slot = n;
+        list[n] = new TweenEntry { Id = t.Id };
+        slotCount = n + 1;
     }
 
     // Kept out of the start path, which then needs fewer registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void GrowList()
+    private TweenEntry[] GrowList()
     {
         Array.Resize(ref entries, entries.Length * 2);
         Array.Resize(ref slots, slots.Length * 2);
+        return entries;
     }
 
     /// <summary>The live top-level tween of entry <paramref name="i"/>, or null for an entry that has left.</summary>
