@@ -381,8 +381,10 @@ public sealed partial class TweenSystem : EngineSystem
     {
         var t = pool.TryTake(out int id) ? Unsafe.As<T>(tweens[id]) : pool.Make();
         t.Activate(CheckDuration(duration), defaultEase);
-        t.SetFirstTarget(target);
         AddSlot(t);
+
+        // Reference stores last: each calls the GC's write barrier, and fewer values then live across the calls.
+        t.SetFirstTarget(target);
         return t;
     }
 
@@ -414,24 +416,26 @@ public sealed partial class TweenSystem : EngineSystem
     {
         int n = slotCount;
         var list = entries;
-        if ((uint)n >= (uint)list.Length)
+        if ((uint)n < (uint)list.Length)
         {
-            list = GrowList();
+            // The whole entry is written, so that the compaction need not clear the ones it drops off the end.
+            list[n] = new TweenEntry { Id = t.Id };
+            t.Slot = n;
+            slotCount = n + 1;
         }
-
-        // The whole entry is written, so that the compaction need not clear the ones it drops off the end.
-        t.Slot = n;
-        list[n] = new TweenEntry { Id = t.Id };
-        slotCount = n + 1;
+        else
+        {
+            AddSlotGrowing(t);
+        }
     }
 
     // Kept out of the start path, which then needs fewer registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private TweenEntry[] GrowList()
+    private void AddSlotGrowing(Tween t)
     {
         Array.Resize(ref entries, entries.Length * 2);
         Array.Resize(ref slots, slots.Length * 2);
-        return entries;
+        AddSlot(t);
     }
 
     /// <summary>The live top-level tween of entry <paramref name="i"/>, or null for an entry that has left.</summary>
