@@ -22,7 +22,15 @@ internal abstract class Tween
     internal int Id;
     internal int Version;
     internal TweenLife Life;
-    internal Sequence? Parent;
+    /// <summary>The sequence that holds the tween, if one does.</summary>
+    internal Sequence? Parent
+    {
+        get => parentId < 0 ? null : Unsafe.As<Sequence>(System.TweenAt(parentId));
+        set => parentId = value is null ? -1 : value.Id;
+    }
+
+    /// <summary>Whether a sequence holds the tween; cheaper than asking for <see cref="Parent"/>.</summary>
+    internal bool IsNested => parentId >= 0;
     internal object? Target;
 
     internal Func<float, float>? EaseFunction;
@@ -43,6 +51,10 @@ internal abstract class Tween
 
     // Where the tween sits in its system's update order (-1 when it has none).
     internal int Slot = -1;
+
+    // The holding sequence by its number (-1 for none): four bytes instead of a reference's eight, on an object
+    // that tens of thousands of starts, kills and frames walk.
+    private int parentId = -1;
 
     // Options and progress, zero for a tween as new. Every start clears them with a few wide stores, in lines
     // it writes anyway, so that recycling need not touch them. The yes-or-no ones are bits: tens of thousands
@@ -95,6 +107,9 @@ internal abstract class Tween
 
     /// <summary>Whether the tween's slot currently owns its loop position (see <see cref="TweenSlot"/>).</summary>
     internal bool InSlot { get => Has(StateFlags.InSlot); set => Set(StateFlags.InSlot, value); }
+
+    /// <summary>A value tween's getter and setter take its target (rather than being closures of their own).</summary>
+    internal bool CallsOnTarget { get => Has(StateFlags.CallsOnTarget); set => Set(StateFlags.CallsOnTarget, value); }
 
     /// <summary>Delay plus every loop; what the tween occupies inside a sequence.</summary>
     internal float FullDuration => Delay + (Duration * Math.Max(1, Loops));
@@ -483,7 +498,7 @@ internal abstract class Tween
         System.NoteLeaving(this);
 
         // A nested tween goes back with its sequence, which still lists it.
-        if (Parent is null && Life == TweenLife.Killed)
+        if (!IsNested && Life == TweenLife.Killed)
         {
             Retire();
         }
@@ -493,7 +508,7 @@ internal abstract class Tween
     protected void ClearCommon()
     {
         ClearUncalled();
-        Parent = null;
+        parentId = -1;
         if (Callbacks is not null)
         {
             Callbacks.Clear();
@@ -585,5 +600,6 @@ internal abstract class Tween
         DelayDone = 1 << 8,
         InSlot = 1 << 9,
         TargetIsLive = 1 << 10,
+        CallsOnTarget = 1 << 11,
     }
 }

@@ -97,7 +97,7 @@ public sealed partial class TweenSystem : EngineSystem
             for (int i = 0; i < slotCount; i++)
             {
                 ref var entry = ref entries[i];
-                if ((entry.Flags & SlotFlags.Left) == 0 && tweens[entry.Id].Life == TweenLife.Active && tweens[entry.Id].Parent is null)
+                if ((entry.Flags & SlotFlags.Left) == 0 && tweens[entry.Id].Life == TweenLife.Active && !tweens[entry.Id].IsNested)
                 {
                     n++;
                 }
@@ -333,7 +333,7 @@ public sealed partial class TweenSystem : EngineSystem
             }
 
             var t = table[entry.Id];
-            if (t.Life != TweenLife.Active || t.Parent is not null || t.Callbacks is not null || !t.RecyclesPlainly)
+            if (t.Life != TweenLife.Active || t.IsNested || t.Callbacks is not null || !t.RecyclesPlainly)
             {
                 break;
             }
@@ -448,7 +448,7 @@ public sealed partial class TweenSystem : EngineSystem
         }
 
         var t = tweens[entry.Id];
-        return t.Life == TweenLife.Active && t.Parent is null ? t : null;
+        return t.Life == TweenLife.Active && !t.IsNested ? t : null;
     }
 
     /// <summary>Files a tween object made for one of the pools under the next number.</summary>
