@@ -108,19 +108,23 @@ internal abstract class Tween
     /// <summary>Whether the tween's slot currently owns its loop position (see <see cref="TweenSlot"/>).</summary>
     internal bool InSlot { get => Has(StateFlags.InSlot); set => Set(StateFlags.InSlot, value); }
 
-    /// <summary>A value tween's getter and setter take its target (rather than being closures of their own).</summary>
-    internal bool CallsOnTarget { get => Has(StateFlags.CallsOnTarget); set => Set(StateFlags.CallsOnTarget, value); }
+    /// <summary>A value tween's getter and setter take its target (rather than being closures of their own); fixed at the start.</summary>
+    internal bool CallsOnTarget => Has(StateFlags.CallsOnTarget);
 
     /// <summary>Delay plus every loop; what the tween occupies inside a sequence.</summary>
     internal float FullDuration => Delay + (Duration * Math.Max(1, Loops));
 
     internal abstract string Kind { get; }
 
-    internal void Activate(float duration, Ease ease)
+    internal void Activate(float duration, Ease ease, bool callsOnTarget)
     {
         // A recycled tween had its references cleared when it went back to its pool, and it keeps the system
         // that made it; what is left of its last use is its options and progress.
         state = default;
+
+        // The first flags are stored whole rather than set bit by bit: reading them back straight after the wide
+        // clear cannot be forwarded from it and waits for the line to arrive, a few per cent of a start.
+        state.Flags = callsOnTarget ? StateFlags.CallsOnTarget : StateFlags.None;
         Life = TweenLife.Active;
         Duration = duration;
         Ease = ease;

@@ -136,7 +136,7 @@ public sealed partial class TweenSystem : EngineSystem
     public SequenceHandle Sequence()
     {
         var s = SequencePool.Rent();
-        s.Activate(0f, Ease.Linear);
+        s.Activate(0f, Ease.Linear, callsOnTarget: false);
         AddSlot(s);
         return new SequenceHandle(s);
     }
@@ -376,11 +376,11 @@ public sealed partial class TweenSystem : EngineSystem
 
     internal void Error(string text) => World.Log.Error(text);
 
-    internal T Start<T>(TweenPool<T> pool, float duration, object? target)
+    internal T Start<T>(TweenPool<T> pool, float duration, object? target, bool callsOnTarget = false)
         where T : Tween, new()
     {
         var t = pool.TryTake(out int id) ? Unsafe.As<T>(tweens[id]) : pool.Make();
-        t.Activate(CheckDuration(duration), defaultEase);
+        t.Activate(CheckDuration(duration), defaultEase, callsOnTarget);
         AddSlot(t);
 
         // Reference stores last: each calls the GC's write barrier, and fewer values then live across the calls.

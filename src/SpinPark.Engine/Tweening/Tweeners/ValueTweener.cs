@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -27,18 +28,19 @@ internal sealed class ValueTweener<T, TMath> : Tweener
 
     internal override string Kind => "value";
 
+    // Which of the two pairs the tween holds is told at its start (see Tween.CallsOnTarget).
     internal void Bind(Func<T> get, Action<T> set)
     {
+        Debug.Assert(!CallsOnTarget, "A tween of closures was started as one that calls on its target.");
         Reader = get;
         Writer = set;
-        CallsOnTarget = false;
     }
 
     internal void Bind(Func<object, T> get, Action<object, T> set)
     {
+        Debug.Assert(CallsOnTarget, "A tween that calls on its target was not started as one.");
         Reader = get;
         Writer = set;
-        CallsOnTarget = true;
     }
 
     internal override void Startup()
