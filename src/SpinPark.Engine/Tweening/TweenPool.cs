@@ -49,7 +49,11 @@ internal class TweenPool
         public int Count = count;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Add(int id) => free[Count++] = id;
+        public void Add(int id)
+        {
+            free[Count] = id;
+            Count++;
+        }
     }
 
     /// <summary>Counts a tween the pool has just made, so the free list keeps room for all of them.</summary>

@@ -314,31 +314,33 @@ public sealed partial class TweenSystem : EngineSystem
     /// </summary>
     private int DropUncalled(ref int i, int count)
     {
-        var list = entries.AsSpan(0, count);
+        int first = i;
+        var list = entries.AsSpan(first, count - first);
         var table = tweens;
         var pools = Pools;
-        int from = i;
         int dropped = 0;
 
         // Tweens of one kind come in runs: the free list of the run's pool is held in a local until the kind changes,
         // rather than read and written back through the pool for every tween.
         int kind = -1;
         var returns = default(TweenPool.Returns);
-        for (; from < list.Length; from++)
+        int k = 0;
+        for (; k < list.Length; k++)
         {
-            ref var entry = ref list[from];
+            ref var entry = ref list[k];
             if ((entry.Flags & SlotFlags.Left) != 0)
             {
                 continue;
             }
 
-            var t = table[entry.Id];
+            int id = entry.Id;
+            var t = table[id];
             if (t.Life != TweenLife.Active || t.IsNested || t.Callbacks is not null || !t.RecyclesPlainly)
             {
                 break;
             }
 
-            Leave(ref entry, from, t);
+            Leave(ref entry, first + k, t);
             if (t.PoolIndex != kind)
             {
                 if (kind >= 0)
@@ -350,7 +352,7 @@ public sealed partial class TweenSystem : EngineSystem
                 returns = pools[kind].BeginReturns();
             }
 
-            returns.Add(entry.Id);
+            returns.Add(id);
             dropped++;
         }
 
@@ -363,10 +365,10 @@ public sealed partial class TweenSystem : EngineSystem
         {
             // Entries between i and the first one dropped have left already; starting the compaction at i is as right.
             leaving += dropped;
-            compactFrom = Math.Min(compactFrom, i);
+            compactFrom = Math.Min(compactFrom, first);
         }
 
-        i = from;
+        i = first + k;
         return dropped;
     }
 
