@@ -22,7 +22,15 @@ internal abstract class Tween
     internal int Id;
     internal int Version;
     internal TweenLife Life;
-    internal Sequence? Parent;
+    /// <summary>The sequence that holds the tween, if one does.</summary>
+    internal Sequence? Parent
+    {
+        get => parentId < 0 ? null : Unsafe.As<Sequence>(System.TweenAt(parentId));
+        set => parentId = value is null ? -1 : value.Id;
+    }
+
+    /// <summary>Whether a sequence holds the tween; cheaper than asking for <see cref="Parent"/>.</summary>
+    internal bool IsNested => parentId >= 0;
     internal object? Target;
 
     internal Func<float, float>? EaseFunction;
@@ -44,8 +52,13 @@ internal abstract class Tween
     // Where the tween sits in its system's update order (-1 when it has none).
     internal int Slot = -1;
 
+    // The holding sequence by its number (-1 for none): four bytes instead of a reference's eight, on an object
+    // that tens of thousands of starts, kills and frames walk.
+    private int parentId = -1;
+
     // Options and progress, zero for a tween as new. Every start clears them with a few wide stores, in lines
-    // it writes anyway, so that recycling need not touch them.
+    // it writes anyway, so that recycling need not touch them. The yes-or-no ones are bits: tens of thousands
+    // of tweens are walked at a start, a kill-all and every frame, and each byte saved is memory they do not touch.
     private State state;
 
     internal float Delay { get => state.Delay; set => state.Delay = value; }
@@ -58,23 +71,23 @@ internal abstract class Tween
 
     internal Ease Ease { get => state.Ease; set => state.Ease = value; }
 
-    internal bool Relative { get => state.Relative; set => state.Relative = value; }
+    internal bool Relative { get => Has(StateFlags.Relative); set => Set(StateFlags.Relative, value); }
 
-    internal bool Snapping { get => state.Snapping; set => state.Snapping = value; }
+    internal bool Snapping { get => Has(StateFlags.Snapping); set => Set(StateFlags.Snapping, value); }
 
-    internal bool UnscaledTime { get => state.UnscaledTime; set => state.UnscaledTime = value; }
+    internal bool UnscaledTime { get => Has(StateFlags.UnscaledTime); set => Set(StateFlags.UnscaledTime, value); }
 
-    internal bool AutoKill { get => !state.KeptWhenComplete; set => state.KeptWhenComplete = !value; }
+    internal bool AutoKill { get => !Has(StateFlags.KeptWhenComplete); set => Set(StateFlags.KeptWhenComplete, !value); }
 
-    internal bool Playing { get => !state.Paused; set => state.Paused = !value; }
+    internal bool Playing { get => !Has(StateFlags.Paused); set => Set(StateFlags.Paused, !value); }
 
-    internal bool Started { get => state.Started; set => state.Started = value; }
+    internal bool Started { get => Has(StateFlags.Started); set => Set(StateFlags.Started, value); }
 
-    internal bool StartFired { get => state.StartFired; set => state.StartFired = value; }
+    internal bool StartFired { get => Has(StateFlags.StartFired); set => Set(StateFlags.StartFired, value); }
 
-    internal bool Complete { get => state.Complete; set => state.Complete = value; }
+    internal bool Complete { get => Has(StateFlags.Complete); set => Set(StateFlags.Complete, value); }
 
-    internal bool DelayDone { get => state.DelayDone; set => state.DelayDone = value; }
+    internal bool DelayDone { get => Has(StateFlags.DelayDone); set => Set(StateFlags.DelayDone, value); }
 
     internal float DelayElapsed { get => state.DelayElapsed; set => state.DelayElapsed = value; }
 
@@ -90,21 +103,28 @@ internal abstract class Tween
     /// The target when it is a scene object or component, whose destruction ends the tween. A flag beside the
     /// target rather than a second reference: one GC write barrier less per start, and nothing more to clear.
     /// </summary>
-    internal EngineObject? LiveTarget => state.TargetIsLive ? Unsafe.As<EngineObject>(Target) : null;
+    internal EngineObject? LiveTarget => Has(StateFlags.TargetIsLive) ? Unsafe.As<EngineObject>(Target) : null;
 
     /// <summary>Whether the tween's slot currently owns its loop position (see <see cref="TweenSlot"/>).</summary>
-    internal bool InSlot { get => state.InSlot; set => state.InSlot = value; }
+    internal bool InSlot { get => Has(StateFlags.InSlot); set => Set(StateFlags.InSlot, value); }
+
+    /// <summary>A value tween's getter and setter take its target (rather than being closures of their own); fixed at the start.</summary>
+    internal bool CallsOnTarget => Has(StateFlags.CallsOnTarget);
 
     /// <summary>Delay plus every loop; what the tween occupies inside a sequence.</summary>
     internal float FullDuration => Delay + (Duration * Math.Max(1, Loops));
 
     internal abstract string Kind { get; }
 
-    internal void Activate(float duration, Ease ease)
+    internal void Activate(float duration, Ease ease, bool callsOnTarget)
     {
         // A recycled tween had its references cleared when it went back to its pool, and it keeps the system
         // that made it; what is left of its last use is its options and progress.
         state = default;
+
+        // The first flags are stored whole rather than set bit by bit: reading them back straight after the wide
+        // clear cannot be forwarded from it and waits for the line to arrive, a few per cent of a start.
+        state.Flags = callsOnTarget ? StateFlags.CallsOnTarget : StateFlags.None;
         Life = TweenLife.Active;
         Duration = duration;
         Ease = ease;
@@ -133,7 +153,7 @@ internal abstract class Tween
     {
         Target = target;
         var live = target as EngineObject;
-        state.TargetIsLive = live is not null;
+        Set(StateFlags.TargetIsLive, live is not null);
         if (live is not null)
         {
             // Scene pieces that a tween has held are not handed out again.
@@ -147,7 +167,7 @@ internal abstract class Tween
         Target = target;
         if (target is EngineObject live)
         {
-            state.TargetIsLive = true;
+            state.Flags |= StateFlags.TargetIsLive;
             live.WasTweened = true;
         }
     }
@@ -482,7 +502,7 @@ internal abstract class Tween
         System.NoteLeaving(this);
 
         // A nested tween goes back with its sequence, which still lists it.
-        if (Parent is null && Life == TweenLife.Killed)
+        if (!IsNested && Life == TweenLife.Killed)
         {
             Retire();
         }
@@ -492,7 +512,7 @@ internal abstract class Tween
     protected void ClearCommon()
     {
         ClearUncalled();
-        Parent = null;
+        parentId = -1;
         if (Callbacks is not null)
         {
             Callbacks.Clear();
@@ -548,6 +568,12 @@ internal abstract class Tween
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Has(StateFlags flag) => (state.Flags & flag) != 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Set(StateFlags flag, bool on) => state.Flags = on ? state.Flags | flag : state.Flags & ~flag;
+
     private struct State
     {
         public float Delay;
@@ -560,16 +586,24 @@ internal abstract class Tween
         public int Restarts;
         public LoopType LoopType;
         public Ease Ease;
-        public bool Relative;
-        public bool Snapping;
-        public bool UnscaledTime;
-        public bool KeptWhenComplete;
-        public bool Paused;
-        public bool Started;
-        public bool StartFired;
-        public bool Complete;
-        public bool DelayDone;
-        public bool InSlot;
-        public bool TargetIsLive;
+        public StateFlags Flags;
+    }
+
+    [Flags]
+    private enum StateFlags : ushort
+    {
+        None = 0,
+        Relative = 1 << 0,
+        Snapping = 1 << 1,
+        UnscaledTime = 1 << 2,
+        KeptWhenComplete = 1 << 3,
+        Paused = 1 << 4,
+        Started = 1 << 5,
+        StartFired = 1 << 6,
+        Complete = 1 << 7,
+        DelayDone = 1 << 8,
+        InSlot = 1 << 9,
+        TargetIsLive = 1 << 10,
+        CallsOnTarget = 1 << 11,
     }
 }

@@ -90,7 +90,7 @@ public static class TweenHandleExtensions
                 loops = 1;
             }
 
-            if (loops < 0 && t.Parent is not null)
+            if (loops < 0 && t.IsNested)
             {
                 t.System.Warn("A tween inside a sequence cannot loop without end; it plays one loop there.");
                 loops = 1;
@@ -297,7 +297,7 @@ public static class TweenHandleExtensions
         where T : struct, ITweenHandle
     {
         var t = handle.Handle.Live;
-        if (t?.Parent is not null)
+        if (t is not null && t.IsNested)
         {
             t.System.Warn($"A tween inside a sequence cannot be {what} on its own; control the sequence instead.");
             return null;

@@ -16,22 +16,44 @@ internal class TweenPool
     public int FreeCount => count;
 
     /// <summary>
-    /// Takes a tween back. The list has room for every tween the pool has made, so this needs no check and no
-    /// call, and a bulk kill that returns tweens in a loop keeps its state in registers.
+    /// Takes a tween back. The list has room for every tween the pool has made, so this needs no check and no call.
     /// </summary>
     public void Return(int id) => free[count++] = id;
+
+    /// <summary>The free list, for a loop that hands back many tweens and keeps the count in a register meanwhile.</summary>
+    public Returns BeginReturns() => new(free, count);
+
+    /// <summary>Ends the loop <see cref="BeginReturns"/> started; nothing else may hand tweens back in between.</summary>
+    public void EndReturns(in Returns returns) => count = returns.Count;
 
     /// <summary>Takes the number of a recycled tween, if there is one.</summary>
     public bool TryTake(out int id)
     {
-        if (count == 0)
+        // One unsigned test covers both an empty list and the array's bounds.
+        int last = count - 1;
+        var list = free;
+        if ((uint)last < (uint)list.Length)
         {
-            id = 0;
-            return false;
+            count = last;
+            id = list[last];
+            return true;
         }
 
-        id = free[--count];
-        return true;
+        id = 0;
+        return false;
+    }
+
+    /// <summary>A pool's free list while a loop hands tweens back into it.</summary>
+    internal struct Returns(int[] free, int count)
+    {
+        public int Count = count;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(int id)
+        {
+            free[Count] = id;
+            Count++;
+        }
     }
 
     /// <summary>Counts a tween the pool has just made, so the free list keeps room for all of them.</summary>

@@ -243,7 +243,7 @@ public sealed partial class TweenSystem
             Unload(t);
         }
 
-        if (t.Life != TweenLife.Active || t.Parent is not null)
+        if (t.Life != TweenLife.Active || t.IsNested)
         {
             return;
         }
@@ -267,7 +267,7 @@ public sealed partial class TweenSystem
     /// <summary>Puts a tween that is in the middle of a plain loop into its slot, if its kind allows.</summary>
     private void Load(Tween t)
     {
-        if (!UseSlots || t.Life != TweenLife.Active || t.Parent is not null || !t.Playing || t.Complete || !t.Started || !t.StartFired
+        if (!UseSlots || t.Life != TweenLife.Active || t.IsNested || !t.Playing || t.Complete || !t.Started || !t.StartFired
             || !t.DelayDone || t.EaseFunction is not null || t.Snapping || !(t.Duration > 0f) || t.Slot < 0
             || t.Callbacks is { Update.IsSet: true })
         {

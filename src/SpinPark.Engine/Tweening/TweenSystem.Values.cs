@@ -68,7 +68,7 @@ public sealed partial class TweenSystem
             return default;
         }
 
-        var t = Start(pool, duration, target);
+        var t = Start(pool, duration, target, callsOnTarget: true);
         t.Bind(getter, setter);
         t.EndValue = endValue;
         return new TweenHandle(t);

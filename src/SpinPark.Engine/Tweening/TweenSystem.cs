@@ -97,7 +97,7 @@ public sealed partial class TweenSystem : EngineSystem
             for (int i = 0; i < slotCount; i++)
             {
                 ref var entry = ref entries[i];
-                if ((entry.Flags & SlotFlags.Left) == 0 && tweens[entry.Id].Life == TweenLife.Active && tweens[entry.Id].Parent is null)
+                if ((entry.Flags & SlotFlags.Left) == 0 && tweens[entry.Id].Life == TweenLife.Active && !tweens[entry.Id].IsNested)
                 {
                     n++;
                 }
@@ -110,6 +110,21 @@ public sealed partial class TweenSystem : EngineSystem
     /// <summary>Entries of the update list, dead ones included until the next compaction; cheap to read.</summary>
     internal int ListedCount => slotCount;
 
+    /// <summary>Tween objects this system has made, and how many of them wait in their pools.</summary>
+    internal (int Made, int Free) PoolCounts
+    {
+        get
+        {
+            int free = 0;
+            foreach (var pool in Pools)
+            {
+                free += pool.FreeCount;
+            }
+
+            return (tweenCount, free);
+        }
+    }
+
     /// <summary>The tween system of <paramref name="world"/>.</summary>
     public static TweenSystem Of(World world)
     {
@@ -121,7 +136,7 @@ public sealed partial class TweenSystem : EngineSystem
     public SequenceHandle Sequence()
     {
         var s = SequencePool.Rent();
-        s.Activate(0f, Ease.Linear);
+        s.Activate(0f, Ease.Linear, callsOnTarget: false);
         AddSlot(s);
         return new SequenceHandle(s);
     }
@@ -263,7 +278,8 @@ public sealed partial class TweenSystem : EngineSystem
     /// </summary>
     private void Drop(int i, Tween t)
     {
-        Leave(ref entries[i], i, t, Pools);
+        Leave(ref entries[i], i, t);
+        Pools[t.PoolIndex].Return(t.Id);
         leaving++;
         if (i < compactFrom)
         {
@@ -271,9 +287,12 @@ public sealed partial class TweenSystem : EngineSystem
         }
     }
 
-    /// <summary>The part of <see cref="Drop"/> that touches the entry and the tween, shared with the bulk kill.</summary>
+    /// <summary>
+    /// The part of <see cref="Drop"/> that touches the entry and the tween, shared with the bulk kill; handing
+    /// the tween back to its pool is left to the caller.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Leave(ref TweenEntry entry, int i, Tween t, TweenPool[] pools)
+    private void Leave(ref TweenEntry entry, int i, Tween t)
     {
         if (entry.Kind != SlotKind.None)
         {
@@ -286,7 +305,6 @@ public sealed partial class TweenSystem : EngineSystem
         t.Version++;
         t.Slot = -1;
         t.ClearUncalled();
-        pools[t.PoolIndex].Return(t.Id);
     }
 
     /// <summary>
@@ -296,37 +314,61 @@ public sealed partial class TweenSystem : EngineSystem
     /// </summary>
     private int DropUncalled(ref int i, int count)
     {
-        var list = entries.AsSpan(0, count);
+        int first = i;
+        var list = entries.AsSpan(first, count - first);
         var table = tweens;
         var pools = Pools;
-        int from = i;
         int dropped = 0;
-        for (; from < list.Length; from++)
+
+        // Tweens of one kind come in runs: the free list of the run's pool is held in a local until the kind changes,
+        // rather than read and written back through the pool for every tween.
+        int kind = -1;
+        var returns = default(TweenPool.Returns);
+        int k = 0;
+        for (; k < list.Length; k++)
         {
-            ref var entry = ref list[from];
+            ref var entry = ref list[k];
             if ((entry.Flags & SlotFlags.Left) != 0)
             {
                 continue;
             }
 
-            var t = table[entry.Id];
-            if (t.Life != TweenLife.Active || t.Parent is not null || t.Callbacks is not null || !t.RecyclesPlainly)
+            int id = entry.Id;
+            var t = table[id];
+            if (t.Life != TweenLife.Active || t.IsNested || t.Callbacks is not null || !t.RecyclesPlainly)
             {
                 break;
             }
 
-            Leave(ref entry, from, t, pools);
+            Leave(ref entry, first + k, t);
+            if (t.PoolIndex != kind)
+            {
+                if (kind >= 0)
+                {
+                    pools[kind].EndReturns(returns);
+                }
+
+                kind = t.PoolIndex;
+                returns = pools[kind].BeginReturns();
+            }
+
+            returns.Add(id);
             dropped++;
+        }
+
+        if (kind >= 0)
+        {
+            pools[kind].EndReturns(returns);
         }
 
         if (dropped > 0)
         {
             // Entries between i and the first one dropped have left already; starting the compaction at i is as right.
             leaving += dropped;
-            compactFrom = Math.Min(compactFrom, i);
+            compactFrom = Math.Min(compactFrom, first);
         }
 
-        i = from;
+        i = first + k;
         return dropped;
     }
 
@@ -336,13 +378,15 @@ public sealed partial class TweenSystem : EngineSystem
 
     internal void Error(string text) => World.Log.Error(text);
 
-    internal T Start<T>(TweenPool<T> pool, float duration, object? target)
+    internal T Start<T>(TweenPool<T> pool, float duration, object? target, bool callsOnTarget = false)
         where T : Tween, new()
     {
         var t = pool.TryTake(out int id) ? Unsafe.As<T>(tweens[id]) : pool.Make();
-        t.Activate(CheckDuration(duration), defaultEase);
-        t.SetFirstTarget(target);
+        t.Activate(CheckDuration(duration), defaultEase, callsOnTarget);
         AddSlot(t);
+
+        // Reference stores last: each calls the GC's write barrier, and fewer values then live across the calls.
+        t.SetFirstTarget(target);
         return t;
     }
 
@@ -372,22 +416,28 @@ public sealed partial class TweenSystem : EngineSystem
 
     private void AddSlot(Tween t)
     {
-        if (slotCount == entries.Length)
+        int n = slotCount;
+        var list = entries;
+        if ((uint)n < (uint)list.Length)
         {
-            GrowList();
+            // The whole entry is written, so that the compaction need not clear the ones it drops off the end.
+            list[n] = new TweenEntry { Id = t.Id };
+            t.Slot = n;
+            slotCount = n + 1;
         }
-
-        // The whole entry is written, so that the compaction need not clear the ones it drops off the end.
-        t.Slot = slotCount;
-        entries[slotCount++] = new TweenEntry { Id = t.Id };
+        else
+        {
+            AddSlotGrowing(t);
+        }
     }
 
     // Kept out of the start path, which then needs fewer registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void GrowList()
+    private void AddSlotGrowing(Tween t)
     {
         Array.Resize(ref entries, entries.Length * 2);
         Array.Resize(ref slots, slots.Length * 2);
+        AddSlot(t);
     }
 
     /// <summary>The live top-level tween of entry <paramref name="i"/>, or null for an entry that has left.</summary>
@@ -400,7 +450,7 @@ public sealed partial class TweenSystem : EngineSystem
         }
 
         var t = tweens[entry.Id];
-        return t.Life == TweenLife.Active && t.Parent is null ? t : null;
+        return t.Life == TweenLife.Active && !t.IsNested ? t : null;
     }
 
     /// <summary>Files a tween object made for one of the pools under the next number.</summary>

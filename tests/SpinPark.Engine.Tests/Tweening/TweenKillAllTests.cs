@@ -20,6 +20,10 @@ public sealed class TweenKillAllTests
         { "xpxkmx", true },
         { "kppp", false },
         { "pppk", true },
+
+        // Kinds that alternate within one bulk run hand each tween back to its own pool.
+        { "pmpmp", false },
+        { "pmpmp", true },
     };
 
     [Theory]
@@ -73,6 +77,10 @@ public sealed class TweenKillAllTests
         Assert.Equal(Enumerable.Range(0, mix.Length).Where(i => mix[i] == 'k'), kills);
         Assert.Equal(0, w.Tweens.ActiveCount);
         Assert.Equal(0, w.Tweens.ListedCount);
+
+        // Every tween went back to its own pool, once.
+        var (made, free) = w.Tweens.PoolCounts;
+        Assert.Equal(made, free);
         w.Run(1f);
         Assert.Equal(written, values);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -12,13 +13,13 @@ internal sealed class ValueTweener<T, TMath> : Tweener
     where TMath : struct, ITweenValue<T, TMath>
 {
     // The getter and setter are Reader and Writer: either Func<T>/Action<T>, or Func<object, T>/Action<object, T>
-    // when onTarget; one pair of fields keeps the tween small, which is what the per-frame pass over thousands
-    // of them pays for.
-    private bool onTarget;
+    // when the tween calls them on its target; one pair of fields keeps the tween small, which is what the
+    // per-frame pass over thousands of them pays for. For the same reason the change is worked out when it is
+    // needed rather than kept (the same subtraction, so the same bits).
+
+    /// <summary>The end value asked for; from the first update on, the end value itself (relative ones added to the start).</summary>
     internal T EndValue;
     private T start;
-    private T end;
-    private T change;
 
     public ValueTweener()
     {
@@ -27,25 +28,28 @@ internal sealed class ValueTweener<T, TMath> : Tweener
 
     internal override string Kind => "value";
 
+    // Which of the two pairs the tween holds is told at its start (see Tween.CallsOnTarget).
     internal void Bind(Func<T> get, Action<T> set)
     {
+        Debug.Assert(!CallsOnTarget, "A tween of closures was started as one that calls on its target.");
         Reader = get;
         Writer = set;
-        onTarget = false;
     }
 
     internal void Bind(Func<object, T> get, Action<object, T> set)
     {
+        Debug.Assert(CallsOnTarget, "A tween that calls on its target was not started as one.");
         Reader = get;
         Writer = set;
-        onTarget = true;
     }
 
     internal override void Startup()
     {
-        start = onTarget ? Unsafe.As<Func<object, T>>(Reader!)(Target!) : Unsafe.As<Func<T>>(Reader!)();
-        end = Relative ? TMath.Add(start, EndValue) : EndValue;
-        change = TMath.Subtract(end, start);
+        start = CallsOnTarget ? Unsafe.As<Func<object, T>>(Reader!)(Target!) : Unsafe.As<Func<T>>(Reader!)();
+        if (Relative)
+        {
+            EndValue = TMath.Add(start, EndValue);
+        }
     }
 
     internal override SlotKind FillSlot(ref TweenSlot slot, int increments)
@@ -55,10 +59,11 @@ internal sealed class ValueTweener<T, TMath> : Tweener
             return SlotKind.None;
         }
 
+        var change = TMath.Subtract(EndValue, start);
         slot.Writer = Writer;
         slot.Start = new Vector4(Unsafe.As<T, float>(ref start), 0f, 0f, 0f);
         slot.Change = new Vector4(Unsafe.As<T, float>(ref change), 0f, 0f, 0f);
-        return onTarget ? SlotKind.FloatOnTarget : SlotKind.Float;
+        return CallsOnTarget ? SlotKind.FloatOnTarget : SlotKind.Float;
     }
 
     // The values are all written again before they are read; only the references must go, and they are common ones.
@@ -67,13 +72,13 @@ internal sealed class ValueTweener<T, TMath> : Tweener
     protected override void Apply(float eased, int increments)
     {
         // Landing exactly on the end value, not an ulp beside it.
-        var v = eased == 1f && increments == 0 ? end : TMath.Evaluate(start, change, increments + eased);
+        var v = eased == 1f && increments == 0 ? EndValue : TMath.Evaluate(start, TMath.Subtract(EndValue, start), increments + eased);
         if (Snapping)
         {
             v = TMath.Snap(v);
         }
 
-        if (onTarget)
+        if (CallsOnTarget)
         {
             Unsafe.As<Action<object, T>>(Writer!)(Target!, v);
         }
