@@ -122,8 +122,8 @@ internal abstract class Tween
         // that made it; what is left of its last use is its options and progress.
         state = default;
 
-        // The first flags are stored whole rather than set bit by bit: reading them back straight after the wide
-        // clear cannot be forwarded from it and waits for the line to arrive, a few per cent of a start.
+        // The first flags are stored whole rather than set bit by bit: a read of them straight after the wide
+        // clear cannot take its value from that store and waits until it reaches the cache, a few per cent of a start.
         state.Flags = callsOnTarget ? StateFlags.CallsOnTarget : StateFlags.None;
         Life = TweenLife.Active;
         Duration = duration;
