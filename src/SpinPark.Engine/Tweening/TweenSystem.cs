@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -335,10 +336,15 @@ public sealed partial class TweenSystem : EngineSystem
 
             int id = entry.Id;
             var t = table[id];
-            if (t.Life != TweenLife.Active || t.IsNested || t.Callbacks is not null || !t.RecyclesPlainly)
+
+            // A listed tween is a live top-level one, except inside its own kill, where its callbacks or its
+            // children are being told; either of those stops the walk here.
+            if (t.Callbacks is not null || !t.RecyclesPlainly)
             {
                 break;
             }
+
+            Debug.Assert(t.Life == TweenLife.Active && !t.IsNested, "A listed tween without callbacks is not live and top-level.");
 
             Leave(ref entry, first + k, t);
             if (t.PoolIndex != kind)

@@ -109,6 +109,31 @@ public sealed class TweenKillAllTests
     }
 
     [Fact]
+    public void A_kill_all_from_inside_a_dying_sequence_kills_the_rest_once_and_leaves_the_sequence_to_its_kill()
+    {
+        // The sequence is still listed while its children are told of their kill, and the bulk walk must stop
+        // at it rather than drop it a second time.
+        var w = new TweenWorld();
+        var before = w.Tweens.To(w, static _ => 0f, static (_, _) => { }, 1f, 1f);
+        int killedInside = -1;
+        var child = w.Spawn("child").TweenLocalMoveX(1f, 1f).OnKill(() => killedInside = w.Tweens.KillAll());
+        var sequence = w.Tweens.Sequence().Append(child);
+        var after = w.Tweens.To(w, static _ => 0f, static (_, _) => { }, 1f, 1f);
+
+        sequence.Kill();
+
+        Assert.Equal(2, killedInside);
+        Assert.False(before.IsActive());
+        Assert.False(after.IsActive());
+        Assert.False(sequence.IsActive());
+        Assert.Equal(0, w.Tweens.ActiveCount);
+        var (made, free) = w.Tweens.PoolCounts;
+        Assert.Equal(made, free);
+        w.Run(TweenWorld.Frame);
+        Assert.Equal(0, w.Tweens.ListedCount);
+    }
+
+    [Fact]
     public void Killing_by_target_drops_only_the_tweens_on_that_target()
     {
         var w = new TweenWorld();
