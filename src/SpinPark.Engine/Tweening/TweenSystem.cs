@@ -97,8 +97,7 @@ public sealed partial class TweenSystem : EngineSystem
             int n = 0;
             for (int i = 0; i < slotCount; i++)
             {
-                ref var entry = ref entries[i];
-                if ((entry.Flags & SlotFlags.Left) == 0 && tweens[entry.Id].Life == TweenLife.Active && !tweens[entry.Id].IsNested)
+                if (Listed(i) is not null)
                 {
                     n++;
                 }
